@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Korrinvale.Desktop.Cache;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Rendering;
+
+namespace Korrinvale.Desktop.Art;
+
+/// <summary>
+/// The packed atlas (and the window icon drawn from the same art) kept between launches. The key covers the
+/// manifest, every SVG's bytes, the density, the icon size and the rasteriser's version, so any change to
+/// what would be drawn makes a new bake instead of showing stale pixels.
+/// </summary>
+public static class ArtCache
+{
+    private const string Kind = "art";
+    private const int Version = 1;
+
+    public sealed record Baked(AtlasImage Atlas, byte[] Icon);
+
+    /// <summary>Everything but the density, which is known only once the window is open; it names the file.</summary>
+    public static byte[] ContentKey(SpriteCatalog catalog, int iconSize)
+    {
+        using var key = new CacheKey();
+        key.Add(Kind).Add(Version).Add(iconSize).Add(AtlasImage.Padding)
+            .Add(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "")
+            .Add(typeof(SkiaSharp.SKSurface).Assembly.GetName().Version?.ToString() ?? "")
+            .AddFile(Path.Combine(catalog.ArtFolder, "sprites.json"))
+            .Add(catalog.All.Count);
+        foreach (var s in catalog.All)
+        {
+            key.Add(s.Name).Add(s.File).Add(s.Width).Add(s.Height).AddFile(Path.Combine(catalog.ArtFolder, s.File));
+        }
+        return key.Finish();
+    }
+
+    /// <summary>The key a file's header must carry: the content key and the density.</summary>
+    public static byte[] Key(byte[] contentKey, float density)
+    {
+        using var key = new CacheKey();
+        return key.Add(contentKey).Add(density).Finish();
+    }
+
+    public static string PathFor(string cacheDir, byte[] contentKey) => CacheFile.PathFor(cacheDir, Kind, contentKey);
+
+    /// <summary>
+    /// Reads the file named by the content key (the slow part: megabytes of pixels and their checksum) before
+    /// the density is known. Null when there is none or it is damaged, which is said in one log line.
+    /// </summary>
+    public static CacheFile.Content? Prefetch(string cacheDir, byte[] contentKey, Log log)
+    {
+        var path = PathFor(cacheDir, contentKey);
+        var content = CacheFile.Read(path, out var problem);
+        if (problem is not null) log.Warn($"art cache {path} ignored ({problem}); rebuilding it");
+        return content;
+    }
+
+    /// <summary>Null on a miss; a mismatched file costs one log line and is then rebuilt by the caller.</summary>
+    public static Baked? TryUse(CacheFile.Content? content, string path, byte[] key, int spriteCount, float density, int iconSize, Log log)
+    {
+        if (content is null) return null;
+        var problem = content.Key.AsSpan().SequenceEqual(key) ? Decode(content, spriteCount, density, iconSize, out var baked) : Mismatch(out baked);
+        if (problem is not null) log.Warn($"art cache {path} ignored ({problem}); rebuilding it");
+        return baked;
+    }
+
+    private static string Mismatch(out Baked? baked)
+    {
+        baked = null;
+        return "made for another density";
+    }
+
+    public static void Save(string cacheDir, byte[] contentKey, byte[] key, Baked baked, Log log)
+    {
+        var atlas = baked.Atlas;
+        var index = new IndexFile
+        {
+            Density = atlas.Density,
+            Icon = (int)Math.Round(Math.Sqrt(baked.Icon.Length / 4.0)),
+            Pages = atlas.Pages.Select(p => new[] { p.width, p.height }).ToArray(),
+            Regions = atlas.Regions.Select(Pack).ToArray(),
+            White = Pack(atlas.White),
+            Problems = atlas.Problems.Select(p => new[] { p.File, p.Error }).ToArray(),
+        };
+        var blobs = atlas.Pages.Select(p => p.pixels).Append(baked.Icon).ToList();
+        var path = PathFor(cacheDir, contentKey);
+        if (!CacheFile.Write(path, key, JsonSerializer.Serialize(index), blobs, out var problem))
+            log.Warn($"art cache {path} not written ({problem}); the next start bakes again");
+    }
+
+    private static int[] Pack(AtlasRegion r) => [r.Page, r.X, r.Y, r.Width, r.Height];
+
+    private static string? Decode(CacheFile.Content content, int spriteCount, float density, int iconSize, out Baked? baked)
+    {
+        baked = null;
+        IndexFile? index;
+        try { index = JsonSerializer.Deserialize<IndexFile>(content.Index); }
+        catch (JsonException e) { return "index unreadable: " + e.Message; }
+        if (index?.Pages is null || index.Regions is null || index.White is null) return "index incomplete";
+        if (index.Density != density || index.Icon != iconSize) return "made for another density";
+        if (index.Regions.Length != spriteCount) return "made for another sprite list";
+        if (content.Blobs.Length != index.Pages.Length + 1 || content.Blobs[^1].Length != iconSize * iconSize * 4) return "blob count or size wrong";
+        var pages = new List<(int, int, byte[])>();
+        for (var i = 0; i < index.Pages.Length; i++)
+        {
+            if (index.Pages[i] is not [var w, var h] || w <= 0 || h <= 0 || content.Blobs[i].Length != (long)w * h * 4) return $"page {i} size wrong";
+            pages.Add((w, h, content.Blobs[i]));
+        }
+        var regions = new AtlasRegion[spriteCount];
+        for (var i = 0; i < spriteCount; i++)
+        {
+            if (Unpack(index.Regions[i], pages) is not { } r) return $"region {i} outside its page";
+            regions[i] = r;
+        }
+        if (Unpack(index.White, pages) is not { } white) return "white patch outside its page";
+        var problems = (index.Problems ?? []).Where(p => p is [_, _]).Select(p => new AtlasImage.Problem(p[0], p[1])).ToList();
+        baked = new Baked(AtlasImage.FromParts(pages, regions, white, density, problems), content.Blobs[^1]);
+        return null;
+    }
+
+    private static AtlasRegion? Unpack(int[]? v, List<(int w, int h, byte[] _)> pages)
+    {
+        if (v is not [var page, var x, var y, var w, var h] || page < 0 || page >= pages.Count) return null;
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > pages[page].w || y + h > pages[page].h) return null;
+        return new AtlasRegion(page, x, y, w, h);
+    }
+
+    private sealed class IndexFile
+    {
+        public float Density { get; set; }
+        public int Icon { get; set; }
+        public int[][]? Pages { get; set; }
+        public int[][]? Regions { get; set; }
+        public int[]? White { get; set; }
+        public string[][]? Problems { get; set; }
+    }
+}

@@ -1,0 +1,125 @@
+using Korrinvale.Desktop.Cache;
+using Korrinvale.Platform.Rendering;
+
+namespace Korrinvale.Desktop.Art;
+
+/// <summary>
+/// The art rasterised and packed on the CPU, ready to upload: page pixels, one region per sprite id, and a
+/// small white patch that solid rectangles draw with so they share the art's texture and batch.
+/// </summary>
+public sealed class AtlasImage
+{
+    public const int Padding = 2;
+    private const int WhiteSize = 4;
+
+    public readonly record struct Problem(string File, string Error);
+
+    private AtlasImage(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white, float density,
+        IReadOnlyList<Problem> problems)
+    {
+        Pages = pages;
+        Regions = regions;
+        White = white;
+        Density = density;
+        Problems = problems;
+    }
+
+    public IReadOnlyList<(int width, int height, byte[] pixels)> Pages { get; }
+    /// <summary>Indexed by sprite id.</summary>
+    public IReadOnlyList<AtlasRegion> Regions { get; }
+    public AtlasRegion White { get; }
+    /// <summary>Atlas pixels per reference-canvas pixel.</summary>
+    public float Density { get; }
+    /// <summary>How many sprites were replaced by the magenta placeholder.</summary>
+    public int Placeholders => Problems.Count;
+    /// <summary>The art files shown as placeholders and why; kept so a cached atlas can report them again.</summary>
+    public IReadOnlyList<Problem> Problems { get; }
+
+    /// <summary>An atlas read back from the cache; the caller has checked the parts agree.</summary>
+    public static AtlasImage FromParts(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white,
+        float density, IReadOnlyList<Problem> problems) => new(pages, regions, white, density, problems);
+
+    /// <summary>Says once per file which art is shown as a placeholder (same key as the catalogue's size probe).</summary>
+    public void ReportProblems(string artFolder, Platform.Log log)
+    {
+        foreach (var p in Problems)
+        {
+            var path = Path.Combine(artFolder, p.File);
+            log.WarnOnce("svgsize:" + path, $"art {path}: {p.Error}; shown as a magenta placeholder");
+        }
+    }
+
+    /// <summary>
+    /// Rasterises every sprite of the catalogue at <paramref name="density"/>; never throws for bad art. Each
+    /// sprite lands in its own slot of the result, so the pixels do not depend on how the threads ran.
+    /// </summary>
+    public static AtlasImage Build(SpriteCatalog catalog, float density, Platform.Log log, int maxPageSize = 4096,
+        BakeProgress? progress = null, int maxThreads = -1)
+    {
+        var sprites = catalog.All;
+        var count = sprites.Count;
+        var sizes = new (int width, int height)[count + 1];
+        var images = new byte[]?[count + 1];
+        var limit = maxPageSize - 2 * Padding;
+        for (var i = 0; i < count; i++)
+        {
+            var s = sprites[i];
+            var w = Math.Clamp((int)MathF.Ceiling(s.Width * density), 1, limit);
+            var h = Math.Clamp((int)MathF.Ceiling(s.Height * density), 1, limit);
+            sizes[i] = (w, h);
+        }
+        sizes[count] = (WhiteSize, WhiteSize);
+
+        var errors = new string?[count];
+        progress?.Begin(count);
+        // Parsing dominates and grows with the file, so the biggest files start first and no single large one
+        // is left running alone at the end; chunks of one keep the hand-out in that order.
+        var order = Enumerable.Range(0, count).OrderByDescending(i => FileLength(Path.Combine(catalog.ArtFolder, sprites[i].File))).ToArray();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, true), parallel, i =>
+        {
+            var (w, h) = sizes[i];
+            images[i] = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
+            progress?.Step();
+        });
+        var problems = new List<Problem>();
+        for (var i = 0; i < count; i++)
+        {
+            if (images[i] is not null) continue;
+            problems.Add(new Problem(sprites[i].File, errors[i] ?? "not drawable"));
+            images[i] = SvgRasterizer.Placeholder(sizes[i].width, sizes[i].height);
+        }
+        var white = new byte[WhiteSize * WhiteSize * 4];
+        Array.Fill(white, (byte)255);
+        images[count] = white;
+
+        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
+        var pages = layout.Pages.Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
+        Parallel.For(0, count + 1, i =>
+        {
+            var slot = layout.Slots[i];
+            var page = pages[slot.Page];
+            // Slots never overlap (padding included), so pages can be written from several threads.
+            AtlasPixels.Blit(page.Item3, page.width, page.height, images[i]!, slot, Padding);
+        });
+
+        var regions = new AtlasRegion[count];
+        for (var i = 0; i < count; i++)
+        {
+            var slot = layout.Slots[i];
+            regions[i] = new AtlasRegion(slot.Page, slot.X, slot.Y, slot.Width, slot.Height);
+        }
+        var ws = layout.Slots[count];
+        // Sample the patch's centre so bilinear filtering can never reach a neighbour.
+        var whiteRegion = new AtlasRegion(ws.Page, ws.X + 1, ws.Y + 1, WhiteSize - 2, WhiteSize - 2);
+        var result = new AtlasImage(pages, regions, whiteRegion, density, problems);
+        result.ReportProblems(catalog.ArtFolder, log);
+        return result;
+    }
+
+    private static long FileLength(string path)
+    {
+        try { return new FileInfo(path).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return 0; }
+    }
+}

@@ -1,0 +1,156 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Korrinvale.Desktop.Cache;
+
+/// <summary>
+/// One baked result on disk: a header with the key it was made for, a small JSON index, raw blobs, and a
+/// checksum over all of it. Files are replaced whole (temp file, flush, rename), so a reader sees either the
+/// old file or the new one; anything else (truncated, damaged, made for other inputs) reads as a miss.
+/// </summary>
+public static class CacheFile
+{
+    private const int FormatVersion = 1;
+    private static readonly byte[] Magic = "KVCACHE\n"u8.ToArray();
+    private const int KeySize = 32;
+    private const int SumSize = 32;
+
+    public sealed record Content(byte[] Key, string Index, byte[][] Blobs);
+
+    /// <summary>The file name for a kind of result and its key: one file per key, so a changed input never reads the old bake.</summary>
+    public static string PathFor(string dir, string kind, byte[] key) =>
+        Path.Combine(dir, $"{kind}-{Convert.ToHexStringLower(key, 0, 12)}.bin");
+
+    /// <summary>Null when there is no usable file; <paramref name="problem"/> is null for a plain miss (no file).</summary>
+    public static Content? Read(string path, byte[] key, out string? problem)
+    {
+        var content = Read(path, out problem);
+        if (content is null || content.Key.AsSpan().SequenceEqual(key)) return content;
+        problem = "made for other inputs";
+        return null;
+    }
+
+    /// <summary>
+    /// Reads a whole, undamaged file without judging whose it is, so it can be read before every input of the
+    /// key is known; the caller compares <see cref="Content.Key"/>.
+    /// </summary>
+    public static Content? Read(string path, out string? problem)
+    {
+        problem = null;
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        problem = Parse(data, out var content);
+        return content;
+    }
+
+    private static string? Parse(byte[] data, out Content? content)
+    {
+        content = null;
+        var head = Magic.Length + 4 + KeySize + 4;
+        if (data.Length < head + 4 + SumSize) return "file too short";
+        var span = data.AsSpan();
+        if (!span[..Magic.Length].SequenceEqual(Magic)) return "not a cache file";
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[Magic.Length..]) != FormatVersion) return "older format";
+        var body = data.Length - SumSize;
+        // The checksum goes first: every length read below then comes from bytes known to be whole.
+        if (!SHA256.HashData(span[..body]).AsSpan().SequenceEqual(span[body..])) return "checksum mismatch";
+        var pos = head - 4;
+        var indexLength = BinaryPrimitives.ReadInt32LittleEndian(span[pos..]);
+        pos += 4;
+        if (indexLength < 0 || indexLength > body - pos - 4) return "bad index length";
+        var index = Encoding.UTF8.GetString(span.Slice(pos, indexLength));
+        pos += indexLength;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(span[pos..]);
+        pos += 4;
+        if (count < 0 || count > (body - pos) / 8) return "bad blob count";
+        var blobs = new byte[count][];
+        for (var i = 0; i < count; i++)
+        {
+            var length = BinaryPrimitives.ReadInt64LittleEndian(span[pos..]);
+            pos += 8;
+            if (length < 0 || length > body - pos - 8L * (count - i - 1)) return "bad blob length";
+            blobs[i] = span.Slice(pos, (int)length).ToArray();
+            pos += (int)length;
+        }
+        if (pos != body) return "trailing bytes";
+        content = new Content(span.Slice(Magic.Length + 4, KeySize).ToArray(), index, blobs);
+        return null;
+    }
+
+    /// <summary>Writes the file atomically and removes older bakes of the same kind; false (with the reason) if the disk refuses.</summary>
+    public static bool Write(string path, byte[] key, string index, IReadOnlyList<byte[]> blobs, out string? problem)
+    {
+        problem = null;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                void Put(ReadOnlySpan<byte> bytes)
+                {
+                    stream.Write(bytes);
+                    sum.AppendData(bytes);
+                }
+                Span<byte> number = stackalloc byte[8];
+                Put(Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(number, FormatVersion);
+                Put(number[..4]);
+                Put(key);
+                var indexBytes = Encoding.UTF8.GetBytes(index);
+                BinaryPrimitives.WriteInt32LittleEndian(number, indexBytes.Length);
+                Put(number[..4]);
+                Put(indexBytes);
+                BinaryPrimitives.WriteInt32LittleEndian(number, blobs.Count);
+                Put(number[..4]);
+                foreach (var blob in blobs)
+                {
+                    BinaryPrimitives.WriteInt64LittleEndian(number, blob.Length);
+                    Put(number);
+                    Put(blob);
+                }
+                stream.Write(sum.GetHashAndReset());
+                stream.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            try { File.Delete(temp); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            return false;
+        }
+        RemoveStale(dir, Path.GetFileName(path));
+        return true;
+    }
+
+    private static void RemoveStale(string dir, string keep)
+    {
+        var kind = keep[..(keep.IndexOf('-') + 1)];
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, kind + "*.bin"))
+            {
+                if (Path.GetFileName(file) != keep) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale bake left behind only costs disk space; it can never be read for the wrong inputs.
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Korrinvale.Platform;
+using Korrinvale.Platform.Ads;
+using Korrinvale.Platform.Analytics;
+using Korrinvale.Platform.Audio;
+
+namespace Korrinvale.Desktop.Frames;
+
+/// <summary>The runtime of a real launch, windowed or headless: settings files, our own advertisements, the analytics file and the host's ports.</summary>
+public static class GameOptions
+{
+    public static Runtime CreateRuntime(string assetsRoot, string dataDir, string stateDir, int seed, Log log, IAudioDevice? audio, IUrlOpener? opener, IScreenCapture? capture)
+    {
+        var settings = SettingsFile.Load(log, Path.Combine(assetsRoot, "settings.json"), Path.Combine(dataDir, "settings.json"));
+        var ads = new HouseAdService();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            AssetsRoot = assetsRoot,
+            DataDir = dataDir,
+            Seed = seed,
+            Audio = audio,
+            UrlOpener = opener,
+            ScreenCapture = capture,
+            Log = log,
+            Settings = settings,
+            Ads = ads,
+            Analytics = new JsonLinesAnalytics(Path.Combine(stateDir, "analytics.jsonl"), settings, log),
+        });
+        ads.Attach(runtime);
+        return runtime;
+    }
+}

@@ -1,0 +1,26 @@
+using Korrinvale.Platform.Input;
+using Korrinvale.Platform.Rendering;
+
+namespace Korrinvale.Desktop.Frames;
+
+/// <summary>
+/// What the window drives each frame: the game's runtime in the real program, a simple card in tests of
+/// the window alone. Coordinates are reference-canvas pixels.
+/// </summary>
+public interface IFrameSource
+{
+    SpriteCatalog Sprites { get; }
+    DrawList DrawList { get; }
+    bool QuitRequested { get; }
+
+    void PointerDown(float x, float y);
+    void PointerMove(float x, float y);
+    void PointerUp(float x, float y);
+    void Wheel(float delta);
+    void KeyDown(GameKey key);
+
+    void Step(float deltaTime);
+    void NotifyFocus(bool hasFocus);
+    void NotifyPause(bool paused);
+    void Shutdown();
+}

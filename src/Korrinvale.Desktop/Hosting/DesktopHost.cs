@@ -1,0 +1,282 @@
+using System.Numerics;
+using Korrinvale.Desktop.Art;
+using Korrinvale.Desktop.Cli;
+using Korrinvale.Desktop.Frames;
+using Korrinvale.Desktop.Input;
+using Korrinvale.Desktop.Rendering;
+using Korrinvale.Desktop.Sound;
+using Korrinvale.Desktop.Text;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Input;
+using Raylib_cs;
+
+namespace Korrinvale.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop. Order inside a frame: window keys, focus and minimise notices, pointer
+/// and keys, one game step, the game view into the render texture, the letterboxed view onto the window,
+/// then the sound device's stream top-up.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const float MaxFrameTime = 0.1f;
+    private static readonly Raylib_cs.Color BarColour = new(8, 10, 16, 255);
+
+    private readonly HostOptions options;
+    private readonly HostPaths paths;
+    private readonly Log log;
+    private readonly PointerTracker pointer = new();
+    private readonly KeyboardInput keyboard = new();
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private WindowPlacement windowed = new();
+
+    public DesktopHost(HostOptions options, HostPaths paths, Log log)
+    {
+        this.options = options;
+        this.paths = paths;
+        this.log = log;
+    }
+
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Timed window actions; while one is given every frame is a fixed 1/60 s so runs repeat.</summary>
+    public WindowScript? Script { get; init; }
+
+    /// <summary>Throws counted so far, for script lines that wait for a throw.</summary>
+    public Func<int> Throws { get; init; } = static () => 0;
+
+    public int Run(string assetsRoot, Func<HostServices, IFrameSource> createSource)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game, the sound device, the art and the font need no window: they load on workers while it opens.
+        var capture = new RenderTextureCapture(() => hasTarget ? target : null);
+        var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
+            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log)),
+            () => AudioBackend.Open(options.NoSound, log));
+
+        OpenWindow();
+        var windowMs = clock.ElapsedMilliseconds;
+        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+        var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
+        var targetWidth = (int)MathF.Round(targetHeight * Letterbox.ReferenceWidth / Letterbox.ReferenceHeight);
+        loader.SetDensity(targetHeight / Letterbox.ReferenceHeight);
+        target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        hasTarget = target.Id != 0;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        var closed = AwaitLoader(loader);
+        var loaded = loader.Task.GetAwaiter().GetResult();
+        var waitMs = clock.ElapsedMilliseconds;
+        var source = loaded.Source;
+        var audio = loaded.Audio;
+        AtlasTextures? atlas = null;
+        GameFont? font = null;
+        try
+        {
+            log.Info(loaded.FontReport);
+            atlas = new AtlasTextures(loaded.Art.Atlas);
+            font = GameFont.FromBake(loaded.Font, log);
+            WindowIcon.Apply(loaded.Art.Icon);
+            var renderer = new DrawListRenderer(atlas, font, targetHeight);
+            log.Info($"view {targetWidth}x{targetHeight}, {source.Sprites.All.Count} sprites on {atlas.PageCount} atlas page(s), {loaded.Glyphs} glyphs; " +
+                $"ready in {clock.ElapsedMilliseconds} ms (window {windowMs}, then waiting {waitMs - windowMs}, upload {clock.ElapsedMilliseconds - waitMs}; " +
+                $"art {(loaded.ArtFromCache ? "cached" : "baked")} {loaded.ArtMs} ms, font {(loaded.FontFromCache ? "cached" : "baked")} {loaded.FontMs} ms)");
+
+            if (!closed)
+            {
+                Loop(source, renderer, audio);
+                if (options.ScreenshotPath is { } shot && options.ScreenshotFrames is null) SaveScreenshot(shot);
+            }
+        }
+        finally
+        {
+            source.Shutdown();
+            SavePlacement();
+            (audio as IDisposable)?.Dispose();
+            if (audio is RaylibAudioDevice) Raylib.CloseAudioDevice();
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+            font?.Dispose();
+            atlas?.Dispose();
+            Raylib.CloseWindow();
+            loader.WaitForSaves(TimeSpan.FromSeconds(10));
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Keeps the window alive until the loader is done. A warm start only waits (a bar flashing for one frame
+    /// would look worse than nothing); a bake shows the bar. True when the window was closed meanwhile.
+    /// </summary>
+    private bool AwaitLoader(StartupLoader loader)
+    {
+        var closed = false;
+        while (!loader.Task.IsCompleted)
+        {
+            if (closed || !loader.Progress.Baking)
+            {
+                loader.Task.Wait(closed ? 50 : 5);
+                continue;
+            }
+            var view = CurrentView();
+            Raylib.BeginDrawing();
+            BakeProgressView.Draw(in view, BarColour, loader.Progress.Fraction);
+            Raylib.EndDrawing();
+            closed = Raylib.WindowShouldClose();
+        }
+        return closed;
+    }
+
+    private void OpenWindow()
+    {
+        var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
+        if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
+        windowed = placement;
+        // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
+        // window already normal again: the game would never hear the pause and resume notices.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (placement is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
+        // Escape is the game's back key; only the window's close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+    }
+
+    private void Loop(IFrameSource source, DrawListRenderer renderer, Platform.Audio.IAudioDevice audio)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        bool minimised = Raylib.IsWindowMinimized();
+        Action<GameKey> keyDown = source.KeyDown;
+        while (!Raylib.WindowShouldClose())
+        {
+            keyboard.Read();
+            if (keyboard.FullscreenToggled) ToggleFullscreen();
+            if (Script is { } script) RunScript(script);
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (!focused) pointer.Cancel(source);
+                source.NotifyFocus(focused);
+            }
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                source.NotifyPause(minimised);
+            }
+
+            var view = CurrentView();
+            var mouse = Raylib.GetMousePosition();
+            pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mouse.X, mouse.Y, in view, source);
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
+            keyboard.Deliver(keyDown);
+
+            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap.
+            var dt = Raylib.GetFrameTime();
+            if (dt > MaxFrameTime || dt <= 0 || Script is not null) dt = 1f / 60f;
+            source.Step(dt);
+
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Render(source.DrawList);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            DrawView(in view);
+            Raylib.EndDrawing();
+            audio.Update();
+
+            FramesPresented++;
+            if (options is { ScreenshotPath: { } path, ScreenshotFrames: { } shots } && shots.Contains(FramesPresented))
+                SaveScreenshot(shots.Count == 1 ? path : ShotPath(path, FramesPresented));
+            if (options.Frames > 0 && FramesPresented >= options.Frames) break;
+            if (source.QuitRequested) break;
+        }
+    }
+
+    private void RunScript(WindowScript script)
+    {
+        var frame = FramesPresented + 1;
+        while (script.Due(frame, Throws()) is { } step)
+        {
+            log.Info($"script: frame {frame} {step.Action.ToString().ToLowerInvariant()}" +
+                (step.Action == WindowScriptAction.Resize ? $" {step.Width}x{step.Height}" : "") +
+                $" (window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Throws()} throws)");
+            switch (step.Action)
+            {
+                case WindowScriptAction.Resize: Raylib.SetWindowSize(step.Width, step.Height); break;
+                case WindowScriptAction.Fullscreen: ToggleFullscreen(); break;
+                case WindowScriptAction.Minimise: Raylib.MinimizeWindow(); break;
+                case WindowScriptAction.Restore: Raylib.RestoreWindow(); break;
+            }
+        }
+    }
+
+    private static Letterbox CurrentView() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void DrawView(in Letterbox view)
+    {
+        Raylib.ClearBackground(BarColour);
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dst = new Rectangle(view.OffsetX, view.OffsetY, view.Width, view.Height);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    private static string ShotPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" +
+            frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + Path.GetExtension(path));
+
+    /// <summary>Presents the last game frame once more and saves what the window shows, bars included.</summary>
+    private void SaveScreenshot(string path)
+    {
+        var view = CurrentView();
+        Raylib.BeginDrawing();
+        DrawView(in view);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full)) log.Info($"screenshot saved to {full}");
+            else log.Error($"screenshot {full} could not be written");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        var entering = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (entering) windowed = CurrentPlacement();
+        var was = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        Raylib.ToggleBorderlessWindowed();
+        log.Info($"window: borderless fullscreen {(entering ? "on" : "off")} (was {was})");
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), X = (int)pos.X, Y = (int)pos.Y }.Sanitised();
+    }
+
+    private void SavePlacement()
+    {
+        // Fullscreen is not a size to come back to: keep the window as it was before.
+        var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed : CurrentPlacement();
+        p.Save(WindowPlacement.FileIn(paths.DataDir), log);
+    }
+}

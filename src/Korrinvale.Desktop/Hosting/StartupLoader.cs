@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Korrinvale.Desktop.Art;
+using Korrinvale.Desktop.Cache;
+using Korrinvale.Desktop.Frames;
+using Korrinvale.Desktop.Text;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Audio;
+
+namespace Korrinvale.Desktop.Hosting;
+
+/// <summary>
+/// Everything the first frame needs that does not need the window's thread: the sound device, the game, the
+/// art and the font, read from the cache or baked. It starts before the window opens, so on a warm start the
+/// work hides behind the window's creation; on a cold one the window draws a bar from <see cref="Progress"/>.
+/// Cache writes run after the result is handed over, so they never delay the first frame.
+/// </summary>
+public sealed class StartupLoader
+{
+    public sealed record Result(IFrameSource Source, IAudioDevice Audio, ArtCache.Baked Art, bool ArtFromCache, FontBake? Font,
+        bool FontFromCache, string FontReport, int Glyphs, long ArtMs, long FontMs);
+
+    private readonly string assetsRoot;
+    private readonly string cacheDir;
+    private readonly Log log;
+    private readonly TaskCompletionSource<float> density = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly List<Task> saves = new();
+    private readonly object savesGate = new();
+
+    public StartupLoader(string assetsRoot, string cacheDir, Log log)
+    {
+        this.assetsRoot = assetsRoot;
+        this.cacheDir = cacheDir;
+        this.log = log;
+    }
+
+    public BakeProgress Progress { get; } = new();
+    public Task<Result> Task { get; private set; } = null!;
+
+    /// <summary><paramref name="createSource"/> runs on a worker and is given the opened sound device.</summary>
+    public StartupLoader Start(Func<IAudioDevice, IFrameSource> createSource, Func<IAudioDevice> openAudio)
+    {
+        var font = System.Threading.Tasks.Task.Run(LoadFont);
+        Task = System.Threading.Tasks.Task.Run(() =>
+        {
+            var audio = openAudio();
+            var source = createSource(audio);
+            var clock = Stopwatch.StartNew();
+            var contentKey = ArtCache.ContentKey(source.Sprites, WindowIcon.Size);
+            var cached = ArtCache.Prefetch(cacheDir, contentKey, log);
+            // The atlas is drawn at the window's pixel density, known once the window is open.
+            var d = density.Task.GetAwaiter().GetResult();
+            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);
+            var artMs = clock.ElapsedMilliseconds;
+            var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
+            return new Result(source, audio, art, artCached, bake, fontCached, report, glyphs, artMs, fontMs);
+        });
+        return this;
+    }
+
+    public void SetDensity(float value) => density.TrySetResult(value);
+
+    /// <summary>Lets pending cache writes finish (they are atomic, so being cut short would only cost the next start a bake).</summary>
+    public void WaitForSaves(TimeSpan timeout)
+    {
+        Task[] pending;
+        lock (savesGate) pending = saves.ToArray();
+        try { System.Threading.Tasks.Task.WaitAll(pending, timeout); }
+        catch (AggregateException e) { log.Warn($"cache write failed: {e.InnerException?.Message}"); }
+    }
+
+    private void SaveLater(Action save)
+    {
+        lock (savesGate) saves.Add(System.Threading.Tasks.Task.Run(save));
+    }
+
+    private (ArtCache.Baked, bool) LoadArt(Platform.Rendering.SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d)
+    {
+        var key = ArtCache.Key(contentKey, d);
+        if (ArtCache.TryUse(content, ArtCache.PathFor(cacheDir, contentKey), key, sprites.All.Count, d, WindowIcon.Size, log) is { } cached)
+        {
+            cached.Atlas.ReportProblems(sprites.ArtFolder, log);
+            log.Info($"art: atlas loaded from cache ({sprites.All.Count} sprites)");
+            return (cached, true);
+        }
+        // The icon counts as one more step of the bar.
+        Progress.Begin(1);
+        var atlas = AtlasImage.Build(sprites, d, log, progress: Progress);
+        var icon = WindowIcon.Rasterize(sprites, log);
+        Progress.Step();
+        var baked = new ArtCache.Baked(atlas, icon);
+        SaveLater(() => ArtCache.Save(cacheDir, contentKey, key, baked, log));
+        return (baked, false);
+    }
+
+    private (FontBake?, bool, string, int, long) LoadFont()
+    {
+        var clock = Stopwatch.StartNew();
+        var found = FontLocator.Locate(out var report);
+        var codepoints = CodepointSet.FromLanguageTable(Path.Combine(assetsRoot, "JSON", "language.json"), log);
+        if (found is null) return (null, false, report, codepoints.Length, clock.ElapsedMilliseconds);
+        var key = FontCache.Key(found, codepoints);
+        if (FontCache.TryLoad(cacheDir, key, codepoints.Length, log) is { } cached)
+        {
+            log.Info($"font: glyphs loaded from cache ({codepoints.Length} glyphs)");
+            return (cached, true, report, codepoints.Length, clock.ElapsedMilliseconds);
+        }
+        Progress.Begin(1);
+        var bake = FontBaker.Bake(found, codepoints);
+        Progress.Step();
+        if (bake is null) log.Warn($"font: baking {found.Family} failed; using the built-in font");
+        else SaveLater(() => FontCache.Save(cacheDir, key, bake, log));
+        return (bake, false, report, codepoints.Length, clock.ElapsedMilliseconds);
+    }
+}

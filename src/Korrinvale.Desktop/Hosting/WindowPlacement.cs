@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Korrinvale.Platform;
+
+namespace Korrinvale.Desktop.Hosting;
+
+/// <summary>The windowed size and position kept between launches (window.json in the data folder).</summary>
+public sealed record WindowPlacement
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Null until the window has been placed once; the window manager then decides.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+
+    public static string FileIn(string dataDir) => Path.Combine(dataDir, "window.json");
+
+    /// <summary>A missing file gives the defaults silently; a corrupt one gives them with one log line.</summary>
+    public static WindowPlacement Load(string file, Log log)
+    {
+        if (!File.Exists(file)) return new WindowPlacement();
+        try
+        {
+            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(file));
+            if (p is null) throw new JsonException("empty document");
+            return p.Sanitised();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warn($"window placement {file} unreadable ({e.Message}); using the default window");
+            return new WindowPlacement();
+        }
+    }
+
+    public void Save(string file, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var tmp = file + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this));
+            File.Move(tmp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"window placement {file} not saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Keeps a hand-edited or stale file from opening an unusably small or absurd window.</summary>
+    public WindowPlacement Sanitised() => this with
+    {
+        Width = Math.Clamp(Width, MinWidth, 16384),
+        Height = Math.Clamp(Height, MinHeight, 16384),
+        X = X is { } x && Math.Abs(x) < 100_000 ? x : null,
+        Y = Y is { } y && Math.Abs(y) < 100_000 ? y : null,
+    };
+}

@@ -1,0 +1,76 @@
+using System.Reflection;
+using Korrinvale.Desktop.Cli;
+using Korrinvale.Desktop.Frames;
+using Korrinvale.Desktop.Hosting;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Audio;
+using Korrinvale.SceneDescriptions;
+
+namespace Korrinvale.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"korrinvale: {parsed.Error}");
+            Console.Error.WriteLine("Try 'korrinvale --help'.");
+            return 2;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"korrinvale {Version()}");
+            return 0;
+        }
+
+        var paths = HostPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var log = new Log();
+        log.AddSink((level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+        using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
+        log.AddSink(file.Write);
+        log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (options.Headless) return RunHeadless(options, paths, assets, log);
+        WindowScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try { script = WindowScript.Parse(File.ReadAllText(scriptPath)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"korrinvale: script {scriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+        GameSession? session = null;
+        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0 };
+        var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s));
+        log.Info($"korrinvale stopped after {host.FramesPresented} frames");
+        if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
+        return code;
+    }
+
+    /// <summary>The same game without a window: fixed 60 fps steps, as fast as the machine allows.</summary>
+    private static int RunHeadless(HostOptions options, HostPaths paths, string assets, Log log)
+    {
+        var runtime = GameOptions.CreateRuntime(assets, paths.DataDir, paths.LogDir, options.Seed, log, new RecordingAudioDevice(), null, null);
+        var session = GameBootstrap.Configure(runtime, options.Demo);
+        var host = new HeadlessHost(runtime);
+        for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) host.Step();
+        runtime.Shutdown();
+        log.Info($"korrinvale stopped after {options.Frames} headless frames");
+        if (options.Demo) Console.Out.WriteLine(session.StatsJson());
+        return 0;
+    }
+
+    private static string Version() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+}

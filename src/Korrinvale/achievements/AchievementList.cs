@@ -1,0 +1,208 @@
+using Korrinvale.Localisation;
+using Korrinvale.Platform;
+using Korrinvale.Progress;
+
+namespace Korrinvale.Achievements;
+
+/// <summary>
+/// The achievement service: the catalogue of tiers per family, one progress counter per family, the unlock
+/// rule and the stored form. It initialises lazily from the preference store; every public operation that
+/// needs data ensures that first. The banner and firework are not drawn here: they hang on <see cref="Unlocked"/>,
+/// and the banner sets <see cref="isShowed"/> while it is on screen, which puts further unlock checks off. The
+/// achievement sound comes from the sound service unless <see cref="PlayAchievementSound"/> replaces it.
+/// </summary>
+public sealed partial class AchievementList : Component
+{
+    private const string DefaultLanguageCode = "USA";
+    private const string LanguageResource = "JSON/language";
+
+    private OrderedDictionary<AchievementType, List<Achievement>> _achievements = new();
+    private OrderedDictionary<AchievementType, int> _achievementKeeper = new();
+    private LanguageJSON? ownTable;
+    private bool ownTableLoaded;
+
+    /// <summary>True once the service has initialised since it was created or last reset.</summary>
+    public bool isInit;
+
+    /// <summary>True while an unlock banner is on screen; set and cleared by the banner.</summary>
+    public bool isShowed;
+
+    /// <summary>
+    /// The language table the tier texts come from. Unset, the service loads "JSON/language" itself once;
+    /// the language service replaces this with its own parsed table.
+    /// </summary>
+    public Func<LanguageJSON?>? LanguageTableSource { get; set; }
+
+    /// <summary>The current language code; unset means English ("USA").</summary>
+    public Func<string?>? LanguageCodeSource { get; set; }
+
+    /// <summary>Raised at the start of every initialisation, where the unlock banner is prepared afresh.</summary>
+    public event Action? Initialising;
+
+    public override void OnEnable() => InitAllAchi();
+
+    /// <summary>Ensures the service is initialised.</summary>
+    public void InitMain()
+    {
+        if (!isInit) Init();
+    }
+
+    /// <summary>Initialises from the store, even when already initialised.</summary>
+    public void Init()
+    {
+        RaiseSafely(Initialising, nameof(Initialising));
+        _achievements = new OrderedDictionary<AchievementType, List<Achievement>>();
+        _achievementKeeper = new OrderedDictionary<AchievementType, int>();
+        var prefs = Runtime.Prefs;
+        // The init flag alone decides in the first place; a stored catalogue without its counters is still read
+        // (its counters start over) rather than overwritten, so the unlocks it holds survive.
+        if (prefs.HasKey(PrefKeys.AchievementListInit) && (prefs.HasKey(PrefKeys.achiKeeper) || prefs.HasKey(PrefKeys.achis)))
+            LoadStored();
+        else
+            BuildFresh();
+        isInit = true;
+    }
+
+    /// <summary>Marks the service for re-initialisation: the next operation that needs data reads the store again.</summary>
+    public void ResetInit() => isInit = false;
+
+    /// <summary>Runs the nine family builders, so texts follow the current language; nothing before initialisation.</summary>
+    public void InitAllAchi()
+    {
+        if (isInit) RunBuilders();
+    }
+
+    /// <summary>Writes counters and catalogue to the store and flushes it.</summary>
+    public void Save()
+    {
+        // Maps that are not initialised (or no longer, after a progress reset cleared the store) are not the
+        // player's current state; writing them would bring back progress that was just reset.
+        if (!isInit)
+        {
+            Runtime.Log.Debug("achievements: save skipped, the service is not initialised");
+            return;
+        }
+        WriteStore();
+    }
+
+    private void WriteStore()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetString(PrefKeys.achiKeeper, AchievementStore.WriteKeeper(_achievementKeeper));
+        prefs.SetString(PrefKeys.achis, AchievementStore.WriteAchievements(_achievements));
+        prefs.Flush();
+    }
+
+    private void BuildFresh()
+    {
+        // Without the init flag any text still under the two keys is a leftover of a broken state; it is about to
+        // be replaced, so keep it aside first.
+        KeepAside(PrefKeys.achiKeeper, AchievementStore.achiKeeperBackup, "counters without the init flag");
+        KeepAside(PrefKeys.achis, AchievementStore.achisBackup, "catalogue without the init flag");
+        RunBuilders();
+        Runtime.Prefs.SetInt(PrefKeys.AchievementListInit, 1);
+        WriteStore();
+    }
+
+    private void LoadStored()
+    {
+        var prefs = Runtime.Prefs;
+        var repaired = false;
+        var skipped = new List<string>();
+
+        var keeperText = prefs.HasKey(PrefKeys.achiKeeper) ? prefs.GetString(PrefKeys.achiKeeper) : null;
+        if (AchievementStore.TryReadKeeper(keeperText, out var keeper, out var problem, skipped))
+        {
+            _achievementKeeper = keeper;
+            repaired |= NoteSkipped(skipped, PrefKeys.achiKeeper, AchievementStore.achiKeeperBackup);
+        }
+        else
+        {
+            Recover(PrefKeys.achiKeeper, AchievementStore.achiKeeperBackup, keeperText, problem, "counters start at 0");
+            repaired = true;
+        }
+
+        skipped.Clear();
+        var achisText = prefs.HasKey(PrefKeys.achis) ? prefs.GetString(PrefKeys.achis) : null;
+        if (AchievementStore.TryReadAchievements(achisText, out var achievements, out problem, skipped))
+        {
+            _achievements = achievements;
+            repaired |= NoteSkipped(skipped, PrefKeys.achis, AchievementStore.achisBackup);
+        }
+        else
+        {
+            Recover(PrefKeys.achis, AchievementStore.achisBackup, achisText, problem, "a fresh catalogue is built");
+            repaired = true;
+        }
+
+        RunBuilders();
+        repaired |= EnsureCounters();
+        // A clean stored state is left untouched; a repaired one is written back so the store agrees with memory.
+        if (repaired) WriteStore();
+    }
+
+    /// <summary>Every family of the catalogue needs a counter, or reports for it would be ignored for good.</summary>
+    private bool EnsureCounters()
+    {
+        var added = false;
+        foreach (var family in _achievements.Keys)
+        {
+            if (!_achievementKeeper.TryAdd(family, 0)) continue;
+            Runtime.Log.Warn($"achievements: no stored counter for {family}; it starts at 0");
+            added = true;
+        }
+        return added;
+    }
+
+    private void Recover(string key, string backupKey, string? text, string? problem, string consequence)
+    {
+        if (text is null)
+        {
+            Runtime.Log.Warn($"achievements: nothing stored under \"{key}\"; {consequence}");
+            return;
+        }
+        if (text.Length > 0) Runtime.Prefs.SetString(backupKey, text);
+        var kept = text.Length > 0 ? $"; the old text is kept under \"{backupKey}\"" : string.Empty;
+        Runtime.Log.Error($"achievements: stored \"{key}\" is unreadable ({problem}); {consequence}{kept}");
+    }
+
+    private bool NoteSkipped(List<string> skipped, string key, string backupKey)
+    {
+        if (skipped.Count == 0) return false;
+        Runtime.Prefs.SetString(backupKey, Runtime.Prefs.GetString(key));
+        Runtime.Log.Warn($"achievements: \"{key}\" holds names of no family or tier member ({string.Join(", ", skipped)}); " +
+                         $"they are dropped, the old text is kept under \"{backupKey}\"");
+        return true;
+    }
+
+    private void KeepAside(string key, string backupKey, string what)
+    {
+        var prefs = Runtime.Prefs;
+        if (!prefs.HasKey(key)) return;
+        var text = prefs.GetString(key);
+        if (text.Length == 0) return;
+        prefs.SetString(backupKey, text);
+        Runtime.Log.Warn($"achievements: found {what} under \"{key}\"; a fresh catalogue replaces it, the old text is kept under \"{backupKey}\"");
+    }
+
+    private LanguageJSON? CurrentTable()
+    {
+        if (LanguageTableSource != null) return LanguageTableSource();
+        if (!ownTableLoaded)
+        {
+            ownTableLoaded = true;
+            ownTable = LanguageJSON.Parse(Runtime.Resources.LoadText(LanguageResource), out var error);
+            if (ownTable is null) Runtime.Log.Error($"achievements: {error}; tier texts stay empty");
+        }
+        return ownTable;
+    }
+
+    private string CurrentCode() => LanguageCodeSource?.Invoke() ?? DefaultLanguageCode;
+
+    private void RaiseSafely(Action? handler, string name)
+    {
+        if (handler is null) return;
+        try { handler(); }
+        catch (Exception e) { Runtime.Log.Error($"achievements: {name} handler failed: {e}"); }
+    }
+}

@@ -1,0 +1,180 @@
+using Korrinvale.Platform;
+using Korrinvale.Platform.Audio;
+using Korrinvale.Progress;
+
+namespace Korrinvale.Audio;
+
+/// <summary>
+/// The one audio service: clips named by the audio table, a source for effects and one for music, and the
+/// sound, music and vibration switches.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    /// <summary>Resource path of the audio table.</summary>
+    public const string TablePath = "JSON/audio";
+
+    public AudioSource? audioSource;
+    public AudioSource? musicSource;
+    public AudioClipData? music;
+    public AudioClipData? button, fail, lose, win, highscore, achievement, atk, impact1, impact2, impact3, jump, landing, shuriken;
+    public bool isVibartion = true;
+    public int currentScoreIndex;
+
+    public override void Awake() => LoadAudioDefaultAssets();
+
+    public void LoadAudioDefaultAssets()
+    {
+        var text = Runtime.Resources.LoadText(TablePath);
+        var data = DataAudio.Parse(text, out var error);
+        if (data is null)
+        {
+            // Without a table there are no clips, but the switches must still work and be stored.
+            Runtime.Log.Error($"audio table {TablePath} is {(text is null ? "missing" : "unusable (" + error + ")")}; the game runs without sound");
+        }
+        else
+        {
+            var paths = data.music?.normal;
+            if (paths is { Length: > 0 }) music = Clip(paths[0]);
+            else Runtime.Log.Warn($"audio table {TablePath} names no music; the game plays without it");
+            var n = data.soundEffect?.normal;
+            if (n is null) Runtime.Log.Warn($"audio table {TablePath} names no sound effects; they stay silent");
+            else
+            {
+                button = Clip(n.button, nameof(n.button));
+                fail = Clip(n.fail, nameof(n.fail));
+                lose = Clip(n.lose, nameof(n.lose));
+                win = Clip(n.win, nameof(n.win));
+                highscore = Clip(n.highscore, nameof(n.highscore));
+                achievement = Clip(n.achievement, nameof(n.achievement));
+                atk = Clip(n.atk, nameof(n.atk));
+                impact1 = Clip(n.impact1, nameof(n.impact1));
+                impact2 = Clip(n.impact2, nameof(n.impact2));
+                impact3 = Clip(n.impact3, nameof(n.impact3));
+                jump = Clip(n.jump, nameof(n.jump));
+                landing = Clip(n.landing, nameof(n.landing));
+                shuriken = Clip(n.shuriken, nameof(n.shuriken));
+            }
+        }
+        audioSource ??= CreateSource("audioSource");
+        musicSource ??= CreateSource("musicSource");
+        var prefs = Runtime.Prefs;
+        if (prefs.HasKey(PrefKeys.sound))
+        {
+            if (PrefKeys.IsOn(prefs.GetInt(PrefKeys.sound))) SoundOn();
+            else SoundOff();
+        }
+        else SoundOn();
+        if (prefs.HasKey(PrefKeys.Vibartion)) isVibartion = PrefKeys.IsOn(prefs.GetInt(PrefKeys.Vibartion));
+    }
+
+    public override void Start()
+    {
+        if (music != null && musicSource != null)
+        {
+            musicSource.clip = music;
+            musicSource.loop = true;
+            musicSource.volumeValue = 0.5f;
+        }
+        if (Runtime.Prefs.HasKey(PrefKeys.sound) && Runtime.Prefs.GetInt(PrefKeys.sound) == -1) SoundOff();
+    }
+
+    private AudioClipData? Clip(string? path, string effect = "music")
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            Runtime.Log.Warn($"audio table {TablePath} names no clip for '{effect}'; it stays silent");
+            return null;
+        }
+        var clip = Runtime.Resources.LoadClip(path);
+        if (clip is null) Runtime.Log.WarnOnce("clip:" + path, $"audio clip '{path}' could not be loaded; it stays silent");
+        return clip;
+    }
+
+    private AudioSource CreateSource(string name)
+    {
+        var o = Runtime.CreateObject(name, Owner);
+        var s = o.AddComponent<AudioSource>();
+        s.playOnAwake = false;
+        return s;
+    }
+
+    public void SoundOn()
+    {
+        if (audioSource != null) audioSource.Mute = false;
+        Runtime.Prefs.SetInt(PrefKeys.sound, 1);
+        Runtime.Prefs.Flush();
+    }
+
+    public void SoundOff()
+    {
+        if (audioSource != null) audioSource.Mute = true;
+        Runtime.Prefs.SetInt(PrefKeys.sound, -1);
+        Runtime.Prefs.Flush();
+    }
+
+    public void ToogleSound()
+    {
+        if (audioSource is null) return;
+        audioSource.Mute = !audioSource.Mute;
+        Runtime.Prefs.SetInt(PrefKeys.sound, audioSource.Mute ? -1 : 1);
+    }
+
+    public bool IsOnSound() => audioSource is { Mute: false };
+
+    public void MusicOn()
+    {
+        if (musicSource != null) musicSource.Mute = false;
+    }
+
+    public void MusicOff()
+    {
+        if (musicSource != null) musicSource.Mute = true;
+    }
+
+    public void ToogleMusic()
+    {
+        if (musicSource is null) return;
+        musicSource.Mute = !musicSource.Mute;
+        Runtime.Prefs.SetInt(PrefKeys.music, musicSource.Mute ? -1 : 1);
+    }
+
+    public bool IsOnMusic() => musicSource is { Mute: false };
+
+    public void VibrationOn() => isVibartion = true;
+
+    public void VibrationOff() => isVibartion = false;
+
+    public void ToogleVibration()
+    {
+        isVibartion = !isVibartion;
+        Runtime.Prefs.SetInt(PrefKeys.Vibartion, isVibartion ? 1 : -1);
+    }
+
+    public bool IsOnVibration() => isVibartion;
+
+    /// <summary>A haptic pulse when the vibration switch is on.</summary>
+    public void Vibrate()
+    {
+        if (isVibartion) Runtime.Audio.Vibrate();
+    }
+
+    public void PlayButton() => Play(button);
+    public void PlayAchievement() => Play(achievement);
+    public void Attack() => Play(atk);
+    public void Jump() => Play(jump);
+    public void Landing() => Play(landing);
+    public void Impact1() => Play(impact1);
+    public void Impact2() => Play(impact2);
+    public void Impact3() => Play(impact3);
+    public void PlayWin() => Play(win, 0.4f);
+    public void PlayFail() => Play(fail);
+    public void PlayLose() => Play(lose);
+    public void PlayHighScore() => Play(highscore);
+    public void Shuriken() => Play(shuriken);
+
+    public void SetScoreIndex(int index) => currentScoreIndex = index;
+    public void AddScoreIndex(int add) => currentScoreIndex += add;
+    public void PlayScore() => currentScoreIndex++;
+
+    private void Play(AudioClipData? clip, float scale = 1f) => audioSource?.PlayOneShot(clip, scale);
+}

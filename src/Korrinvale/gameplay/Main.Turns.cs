@@ -1,0 +1,249 @@
+using System.Globalization;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Tweens;
+using Korrinvale.Platform.UI;
+using Korrinvale.UI;
+
+namespace Korrinvale.Gameplay;
+
+/// <summary>The turn flow: a tap throws, the enemy answers through its events, both ninjas climb.</summary>
+public sealed partial class Main
+{
+    public const float ClimbOneChance = 0.65f;
+    public const float SecondJumpDelay = 0.15f;
+    public const float ProgressTween = 0.3f;
+    public const string HeadShotText = "HEAD SHOT";
+    public const string HeadShotStreakText = "HEAD SHOT x";
+
+    public void OnClick()
+    {
+        if (isGameOver)
+        {
+            Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.UI.Scenes.Korrinvale);
+            return;
+        }
+        if (shuriken || player is null || !player.isReadyForFire) return;
+        if (scroller != null && scroller.ActiveSelf) scroller.SetActive(false);
+        // Opened before the throw: a throw with nothing to fly reports its miss from inside Attack.
+        throwOpen = true;
+        player.Attack();
+        shuriken = true;
+        Report(RunEvent.Throw);
+    }
+
+    public void SetEventEnemy()
+    {
+        if (enemy is null) return;
+        enemy.OnDeath = EnemyDeath;
+        enemy.OnHitBullet = EnemyHitBullet;
+        enemy.OnMissed = EnemyMissed;
+        enemy.OnHeadShot = EnemyHeadShot;
+        enemy.TakeThrow = takeThrow ??= TakeThrow;
+    }
+
+    // One throw, one turn: the first hit or miss report of a throw decides it, and every later report of the
+    // same throw (another star, the spear's second contact, a stuck shuriken the enemy climbs through, anything
+    // left in the air when the boss jumps in) is refused until the next tap.
+    private bool throwOpen;
+    private Func<bool>? takeThrow;
+
+    private bool TakeThrow()
+    {
+        if (!throwOpen) return false;
+        throwOpen = false;
+        return true;
+    }
+
+    // The turn's steps are handed to the jumps as delegates made once, and the pending player landing keeps its
+    // arguments here (a new jump drops the old landing), so a turn allocates no closures.
+    private bool playerJumpChangeAim;
+    private callback? playerJumpThen;
+    private PlayerController.callback? playerLanded;
+    private PlayerController.callback? playerLandedDelayed;
+    private callback? bossThenEnemyJump;
+    private callback? bossThenEnemyJumpTwice;
+    private callback? enemyJumpOnce;
+    private callback? enemyJumpTwice;
+    private EnemyController.callback? enemySecondJump;
+    private EnemyController.callback? playerJumpAfterEnemy;
+
+    public void JumpPlayer(callback? cb, bool changeaim)
+    {
+        if (player is null) return;
+        playerCount++;
+        if (playerCount >= listTreesPosition.Count) return;
+        playerJumpChangeAim = changeaim;
+        playerJumpThen = cb;
+        player.Jump(listTreesPosition[playerCount], changeaim, playerLanded ??= PlayerLanded);
+    }
+
+    private void PlayerLanded()
+    {
+        var cb = playerJumpThen;
+        playerJumpThen = null;
+        InitTrees();
+        if (playerJumpChangeAim) shuriken = false;
+        cb?.Invoke();
+    }
+
+    /// <summary>The delayed form: called by name 0.15 s into the enemy's second jump.</summary>
+    public void JumpPlayer()
+    {
+        if (player is null) return;
+        playerCount++;
+        if (playerCount >= listTreesPosition.Count) return;
+        player.Jump(listTreesPosition[playerCount], true, playerLandedDelayed ??= PlayerLandedDelayed);
+    }
+
+    private void PlayerLandedDelayed()
+    {
+        InitTrees();
+        shuriken = false;
+    }
+
+    /// <summary>The enemy always jumps to the point above its own; the track keeps several points in hand.</summary>
+    private void EnemyJump(EnemyController.callback? cb)
+    {
+        if (enemy is null) return;
+        enemyCount++;
+        if (enemyCount >= listTreesPosition.Count)
+        {
+            Runtime.Log.Error("run: no standing point left above the enemy");
+            return;
+        }
+        enemy.Jump(listTreesPosition[enemyCount], cb);
+    }
+
+    private void EnemyDeath()
+    {
+        if (enemy is null) return;
+        if (!enemy.isHeadShot) countHeadShot = 0;
+        AddScore();
+        Report(RunEvent.Hit);
+        if (enemy.isBoss)
+        {
+            Victory();
+            return;
+        }
+        countNinja++;
+        enemy.hp = enemy.maxHP;
+        processBar?.ScaleX((float)countNinja / numberNinja, ProgressTween);
+        var r = Runtime.Random.Range(0f, 2f);
+        if (r > ClimbOneChance)
+        {
+            JumpPlayer(bossThenEnemyJump ??= BossThenEnemyJump, true);
+        }
+        else
+        {
+            JumpPlayer(bossThenEnemyJumpTwice ??= BossThenEnemyJumpTwice, false);
+        }
+    }
+
+    private void BossThenEnemyJump()
+    {
+        BossCheck();
+        EnemyJump(null);
+    }
+
+    private void BossThenEnemyJumpTwice()
+    {
+        BossCheck();
+        EnemyJumpTwice();
+    }
+
+    private void BossCheck()
+    {
+        if (enemy != null && countNinja >= numberNinja && !enemy.isBoss) SetBoss();
+    }
+
+    private void EnemyJumpTwice()
+    {
+        EnemyJump(enemySecondJump ??= EnemySecondJump);
+    }
+
+    private void EnemySecondJump()
+    {
+        EnemyJump(null);
+        Invoke(nameof(JumpPlayer), SecondJumpDelay);
+    }
+
+    private void EnemyJumpOnce() => EnemyJump(null);
+
+    private void PlayerJumpAfterEnemy() => JumpPlayer(null, true);
+
+    private void EnemyHitBullet()
+    {
+        if (enemy is null) return;
+        if (!enemy.isHeadShot) countHeadShot = 0;
+        enemy.isHeadShot = false;
+        AddScore();
+        Report(RunEvent.Hit);
+        var r = Runtime.Random.Range(0f, 2f);
+        if (r > ClimbOneChance) JumpPlayer(enemyJumpOnce ??= EnemyJumpOnce, true);
+        else JumpPlayer(enemyJumpTwice ??= EnemyJumpTwice, false);
+    }
+
+    private void EnemyMissed()
+    {
+        Report(RunEvent.Miss);
+        EnemyJump(playerJumpAfterEnemy ??= PlayerJumpAfterEnemy);
+    }
+
+    private void EnemyHeadShot()
+    {
+        AddScore();
+        countHeadShot++;
+        Report(RunEvent.HeadShot);
+        ShowHeadShotLabel();
+    }
+
+    private void ShowHeadShotLabel()
+    {
+        if (prefabHeadShot is null || mainCanvas is null) return;
+        var label = Runtime.Pool.Spawn(prefabHeadShot, mainCanvas.Owner);
+        var home = label.Position;
+        var text = label.GetComponentInChildren<Text>(includeInactive: true);
+        if (text != null)
+        {
+            text.text = countHeadShot > 1 ? HeadShotStreakText + countHeadShot.ToString(CultureInfo.InvariantCulture) : HeadShotText;
+            text.FadeTo(1f, 0f);
+        }
+        var pool = Runtime.Pool;
+        label.MoveLocalY(label.LocalPosition.Y + 200f, 0.5f).WithEase(Ease.OutBounce).OnComplete(() =>
+        {
+            if (text is null || label.IsDestroyed)
+            {
+                pool.Recycle(label);
+                return;
+            }
+            text.FadeTo(0f, 0.5f).WithDelay(1.5f).OnComplete(() =>
+            {
+                label.Position = home;
+                pool.Recycle(label);
+            });
+        });
+    }
+
+    public void SetBoss()
+    {
+        if (txtBoss != null)
+        {
+            var warning = txtBoss;
+            warning.alpha = 0f;
+            warning.Owner.SetActive(true);
+            warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(() => warning.Owner.SetActive(false));
+        }
+        if (enemy != null) Runtime.Pool.Recycle(enemy.Owner);
+        enemy = boss;
+        if (enemy is null) return;
+        if (player != null) player.enemy = enemy.Owner;
+        enemy.Owner.SetActive(true);
+        SetEventEnemy();
+    }
+
+    private void AddScore()
+    {
+        score++;
+        SetText(txtScore, score);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Korrinvale.Audio;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Rendering;
+using Korrinvale.Platform.Tweens;
+using Korrinvale.Platform.UI;
+using Korrinvale.Weapons;
+
+namespace Korrinvale.Gameplay;
+
+/// <summary>
+/// The player's ninja: jumps from tree to tree when the run controller says so, sweeps the aiming line across
+/// the direction of the enemy, throws the armed weapon along it on a tap, and dies when the enemy's
+/// counter-throw strikes.
+/// </summary>
+public sealed partial class PlayerController : Component
+{
+    public const float ReadyDelay = 0.2f;
+    public const float AimAfterLanding = 1f;
+    public const float DefaultLinePivot = 0f;
+    public const float SpearLinePivot = 0.4f;
+    public const float DefaultSectorAlpha = 0.4f;
+    public const float SpearSectorAlpha = 1f / 255f;
+    public const float OffScreenX = NinjaDeath.OffScreenX;
+    public const float FallDistance = NinjaDeath.FallDistance;
+    public const float FallDuration = NinjaDeath.FallDuration;
+
+    public static readonly Vector3 SpearLinePosition = new(-3.5f, 2.25f, 0f);
+    public static readonly Color HitFlashColor = Color.FromBytes(229, 23, 5);
+
+    public delegate void callback();
+
+    public bool IsOnGround = true;
+    public callback? OnDeath;
+    public SceneObject? point_aim;
+    public Image? aim;
+    public UIElement? aimLine;
+    public SceneObject? enemy;
+    public FlashCamera? flashCamera;
+    public Template? prefabFallSpr;
+    public WeaponType selectWeapon;
+    public Template? prefabShuriken, prefabBomb, prefabSpear;
+    public SpriteInfo? _defaultAimLineSprite;
+    public float angle = 90f;
+    public float timeScan = 1.5f;
+    public bool isDeath;
+    public bool isReadyForFire;
+    public RoutineHandle? readyCoroutine;
+    public CharactorController? characterController;
+
+    public override void Awake() => characterController = Owner.GetComponent<CharactorController>();
+
+    public override void Start() => SelectWeapon(WeaponType.shuriken);
+
+    public void SelectWeapon(WeaponType weapon)
+    {
+        selectWeapon = weapon;
+        if (WeaponAim.TryGet(weapon, out var row))
+        {
+            angle = row.Angle;
+            timeScan = row.TimeScan;
+        }
+        characterController = Owner.GetComponent<CharactorController>();
+        if (aim != null)
+        {
+            aim.Owner.SetActive(false);
+            Runtime.Tweens.Kill(aim);
+            Runtime.Tweens.Kill(aim.Owner);
+        }
+        if (aimLine != null)
+        {
+            Runtime.Tweens.Kill(aimLine.Owner, complete: true);
+            Runtime.Tweens.Kill(aimLine, complete: true);
+            var line = aimLine.Owner;
+            line.RotateLocal(new Vector3(0f, 0f, -90f), 0f);
+            line.RotateLocal(new Vector3(0f, 0f, angle - 90f), timeScan)
+                .WithEase(Ease.Linear)
+                .WithLoops(-1, LoopMode.Yoyo);
+        }
+        if (aim != null) aim.fillAmount = angle * 0.0027777778f;
+        ChangeAim();
+    }
+
+    public void ChangeAim()
+    {
+        if (enemy is null) return;
+        if (Runtime.MainCamera is not { } cam)
+        {
+            Runtime.Log.WarnOnce("aim-nocamera", "no main camera to aim through; the aim stays hidden");
+            return;
+        }
+        var me = cam.WorldToScreenPoint(Owner.Position);
+        var target = cam.WorldToScreenPoint(enemy.Position);
+        var d = target - me;
+        var a = MathF.Atan2(d.Y, d.X);
+        if (selectWeapon != WeaponType.spear && aimLine != null && aimLine.pivot.X == SpearLinePivot)
+            ApplyLineLook(_defaultAimLineSprite, DefaultLinePivot, Vector3.Zero, DefaultSectorAlpha);
+        var rot = a * 57.29578f + 90f - angle * 0.5f + ExtraTurn();
+        if (selectWeapon == WeaponType.spear)
+            ApplyLineLook(SpearLineSprite(), SpearLinePivot, SpearLinePosition, SpearSectorAlpha);
+        if (aim != null)
+        {
+            var sector = aim.Owner;
+            sector.RotationZ = rot;
+            var launch = cam.WorldToScreenPoint(point_aim?.Position ?? Owner.Position);
+            sector.MoveWorld(new Vector3(launch.X, launch.Y, sector.Position.Z), 0f);
+            sector.SetActive(true);
+        }
+        if (readyCoroutine is { IsRunning: true }) readyCoroutine.Stop();
+        readyCoroutine = StartRoutine(Ready());
+    }
+
+    /// <summary>The weapon's raise of the sector; positive is counter-clockwise, so on either wall the throw goes higher.</summary>
+    private float ExtraTurn()
+    {
+        if (!WeaponAim.TryGet(selectWeapon, out var row)) return 0f;
+        return Owner.Position.X <= 0f ? row.ExtraTurn : -row.ExtraTurn;
+    }
+
+    private IEnumerator Ready()
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.Seconds(ReadyDelay);
+        isReadyForFire = true;
+    }
+
+    // The jump's landing arguments, kept here so a jump needs no closure (one landing is pending at a time).
+    private bool landingChangeAim;
+    private callback? landingCallback;
+    private CharactorController.callback? landedPending;
+
+    public void Jump(Vector3 pos, bool changeaim, callback? cb)
+    {
+        Runtime.Services.Get<SoundManager>()?.Jump();
+        IsOnGround = false;
+        aim?.Owner.SetActive(false);
+        characterController ??= Owner.GetComponent<CharactorController>();
+        if (characterController is null)
+        {
+            Runtime.Log.WarnOnce("player-nodriver", "player has no animation driver; it is placed without a jump");
+            Owner.LocalPosition = pos;
+            Landed(changeaim, cb);
+            return;
+        }
+        landingChangeAim = changeaim;
+        landingCallback = cb;
+        characterController.Jump(pos, landedPending ??= LandedPending);
+    }
+
+    private void LandedPending()
+    {
+        var cb = landingCallback;
+        landingCallback = null;
+        Landed(landingChangeAim, cb);
+    }
+
+    private void Landed(bool changeaim, callback? cb)
+    {
+        IsOnGround = true;
+        if (changeaim) Invoke(nameof(ChangeAim), AimAfterLanding);
+        cb?.Invoke();
+    }
+
+    public void OnHit()
+    {
+        flashCamera?.CameraFlash(HitFlashColor);
+        Death();
+    }
+
+    public void Death()
+    {
+        if (isDeath) return;
+        isDeath = true;
+        NinjaDeath.Fall(Owner, prefabFallSpr, null, "player", () => OnDeath?.Invoke());
+    }
+}

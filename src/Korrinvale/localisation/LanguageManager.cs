@@ -1,0 +1,121 @@
+using System.Globalization;
+using Korrinvale.Platform;
+using Korrinvale.Progress;
+
+namespace Korrinvale.Localisation;
+
+/// <summary>
+/// The language service: loads the language table once, knows the language list and keeps the current language.
+/// Screens read <see cref="selectLangJSON"/> and <see cref="selectLang"/> and look their texts up themselves.
+/// </summary>
+public sealed class LanguageManager : Component
+{
+    /// <summary>Resource path of the language table.</summary>
+    public const string TablePath = "JSON/language";
+
+    /// <summary>Index of English, the language of a fresh install and the fallback for a bad stored index.</summary>
+    public const int EnglishIndex = 1;
+
+    public List<string> nameLang = ["DOTA 2", "English", "Việt Nam"];
+    public List<string> lang = ["DOTA", "USA", "VNM"];
+    public int select = EnglishIndex;
+    public string selectNameLang = "English";
+    public string selectLang = "USA";
+
+    /// <summary>
+    /// The parsed table. Until it is loaded, and when the resource is missing or broken, this is an empty table
+    /// whose every text reads as "" — screens then show blanks instead of failing.
+    /// </summary>
+    public LanguageJSON selectLangJSON = new();
+
+    public LanguageSelect selectLanguage = LanguageSelect.EN;
+
+    /// <summary>True once <see cref="GETJSON"/> found and parsed the table.</summary>
+    public bool IsTableLoaded { get; private set; }
+
+    /// <summary>
+    /// Raised after every <see cref="InitLanguage"/>, also when the code was unknown and the language stayed.
+    /// Texts already on screen do not change by themselves: menus refresh here, and the achievement service
+    /// marks itself for re-initialisation so its texts follow the new language.
+    /// </summary>
+    public event Action<LanguageManager>? LanguageChanged;
+
+    public override void Awake()
+    {
+        // The accessor hands the service out only after this, so every reader finds a loaded table.
+        GETJSON();
+        RestoreStoredLanguage();
+    }
+
+    public void GETJSON()
+    {
+        var text = Runtime.Resources.LoadText(TablePath);
+        if (text is null)
+        {
+            Fail($"language table '{TablePath}' is missing; texts will be empty");
+            return;
+        }
+        var table = LanguageJSON.Parse(text, out var error);
+        if (table is null)
+        {
+            Fail($"language table '{TablePath}' is unusable ({error}); texts will be empty");
+            return;
+        }
+        selectLangJSON = table;
+        IsTableLoaded = true;
+        var gaps = table.Validate();
+        if (gaps.Count > 0)
+        {
+            // Gaps read as English (or nothing); one line is enough to tell a developer where to look.
+            Runtime.Log.Warn($"language table '{TablePath}' has {gaps.Count} gap(s), first: {gaps[0]}");
+        }
+    }
+
+    public void InitLanguage(string lang)
+    {
+        var index = this.lang.IndexOf(lang);
+        if (index >= 0) select = index;
+        else Runtime.Log.Warn($"language code '{lang}' is not in the language list; keeping '{selectLang}'");
+        if (select < 0 || select >= this.lang.Count) select = EnglishIndex;
+        ApplySelect();
+        Runtime.Prefs.SetInt(PrefKeys.lang, select);
+        LanguageChanged?.Invoke(this);
+    }
+
+    public List<string> GETListNameLang() => nameLang;
+
+    public List<string> GETListLang() => lang;
+
+    public LanguageJSON GETLangJSON() => selectLangJSON;
+
+    public string GETNameLang() => selectNameLang;
+
+    public string LANG() => selectLang;
+
+    private void RestoreStoredLanguage()
+    {
+        var prefs = Runtime.Prefs;
+        if (!prefs.HasKey(PrefKeys.lang)) return;
+        var stored = prefs.GetInt(PrefKeys.lang, EnglishIndex);
+        if (stored < 0 || stored >= lang.Count || stored >= nameLang.Count)
+        {
+            Runtime.Log.Warn($"stored language index {stored.ToString(CultureInfo.InvariantCulture)} is out of range; using English");
+            stored = EnglishIndex;
+        }
+        select = stored;
+        ApplySelect();
+    }
+
+    private void ApplySelect()
+    {
+        selectNameLang = select >= 0 && select < nameLang.Count ? nameLang[select] : string.Empty;
+        selectLang = select >= 0 && select < lang.Count ? lang[select] : LanguageJSON.FallbackCode;
+    }
+
+    private void Fail(string message)
+    {
+        Runtime.Log.Error(message);
+        selectLangJSON = new LanguageJSON();
+        IsTableLoaded = false;
+    }
+}

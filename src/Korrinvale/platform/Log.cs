@@ -1,0 +1,35 @@
+namespace Korrinvale.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The runtime's debug log. Game code writes developer diagnostics here ("HIT", "MISS"...); the host adds
+/// sinks (standard error, a size-capped file). Never shown to the player.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<Action<LogLevel, string>> sinks = new();
+    private readonly HashSet<string> onceKeys = new();
+
+    public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
+
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var sink in sinks)
+        {
+            try { sink(level, message); }
+            catch (Exception) { /* a failing sink must never take the game down */ }
+        }
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warn(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a warning only the first time its key is seen, so a repeating fault gives one line.</summary>
+    public void WarnOnce(string key, string message)
+    {
+        if (onceKeys.Add(key)) Warn(message);
+    }
+}

@@ -1,0 +1,32 @@
+using Korrinvale.Platform.Ads;
+using Korrinvale.Platform.Analytics;
+using Korrinvale.Platform.Audio;
+
+namespace Korrinvale.Platform;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder holding JSON/, art/ and sounds/.</summary>
+    public string AssetsRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Folder of the preference store and other player data; null keeps preferences in memory only.</summary>
+    public string? DataDir { get; set; }
+
+    public int Seed { get; set; } = Environment.TickCount;
+
+    public IAudioDevice? Audio { get; set; }
+
+    /// <summary>The advertisement service; null means none is reachable and nothing ever loads.</summary>
+    public IAdService? Ads { get; set; }
+
+    public IAnalyticsService? Analytics { get; set; }
+
+    public IUrlOpener? UrlOpener { get; set; }
+
+    public IScreenCapture? ScreenCapture { get; set; }
+
+    public Log? Log { get; set; }
+
+    /// <summary>Settings the game reads by name (advertisement identifiers, web addresses, switches).</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; set; } = new Dictionary<string, string>();
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Korrinvale.Platform.Analytics;
+
+/// <summary>
+/// A local analytics sink: one JSON line per progression event appended to a file, e.g.
+/// <c>{"time":"2025-01-31T12:00:00.000Z","status":"Start","name":"score","value":12}</c>. The file is moved aside
+/// to "&lt;name&gt;.1&lt;ext&gt;" once it would pass the size cap, so it never grows without bound. A write that
+/// fails is dropped with one log line; the game is never disturbed by its analytics.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalyticsService
+{
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    /// <summary>The setting that switches the sink off when it reads "off".</summary>
+    public const string SettingName = "analytics";
+
+    private readonly Log? log;
+    private readonly Func<DateTime> utcNow;
+    private readonly MemoryStream buffer = new();
+    private bool failed;
+
+    public JsonLinesAnalytics(string path, IReadOnlyDictionary<string, string>? settings = null, Log? log = null,
+        long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
+    {
+        Path = path;
+        this.log = log;
+        MaxBytes = Math.Max(256, maxBytes);
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Enabled = !(settings != null && settings.TryGetValue(SettingName, out var v) && string.Equals(v.Trim(), "off", StringComparison.OrdinalIgnoreCase));
+    }
+
+    public string Path { get; }
+
+    /// <summary>Where the previous file goes when the cap is reached.</summary>
+    public string RotatedPath => System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path) ?? "",
+        System.IO.Path.GetFileNameWithoutExtension(Path) + ".1" + System.IO.Path.GetExtension(Path));
+
+    public long MaxBytes { get; }
+
+    public bool Enabled { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize() => IsInitialized = true;
+
+    public void ProgressionEvent(ProgressionStatus status, string name, int value)
+    {
+        if (!Enabled) return;
+        try
+        {
+            var line = Format(utcNow(), status, name, value);
+            var dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var info = new FileInfo(Path);
+            if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(Path, RotatedPath, overwrite: true);
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file.Write(line);
+            failed = false;
+        }
+        catch (Exception e)
+        {
+            // One line per stretch of failures: a full disk must not flood the log with one line per event.
+            if (!failed) log?.Warn("analytics: could not write " + Path + ": " + e.Message);
+            failed = true;
+        }
+    }
+
+    /// <summary>The UTF-8 bytes of one event's line, newline included.</summary>
+    public byte[] Format(DateTime time, ProgressionStatus status, string name, int value)
+    {
+        buffer.SetLength(0);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteString("status", status.ToString());
+            w.WriteString("name", name);
+            w.WriteNumber("value", value);
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Korrinvale.Platform.Audio;
+
+public enum FilterType
+{
+    Lowpass,
+    Highpass,
+}

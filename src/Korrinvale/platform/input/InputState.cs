@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Korrinvale.Platform.Input;
+
+public enum PointerPhase : byte { Down, Move, Up }
+
+public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position);
+
+/// <summary>
+/// Input handed over by the host before a frame, in reference-canvas pixels. Events queue up and are
+/// consumed by the frame that follows, so a fast click inside one frame is never lost.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<PointerEvent> pointerQueue = new();
+    private readonly List<GameKey> keyQueue = new();
+    private readonly List<PointerEvent> framePointer = new();
+    private readonly List<GameKey> frameKeys = new();
+    private float wheelQueue;
+
+    /// <summary>Pointer events of the current frame, in order.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => framePointer;
+
+    /// <summary>Keys pressed for the current frame, in order.</summary>
+    public IReadOnlyList<GameKey> Keys => frameKeys;
+
+    public float WheelDelta { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public void PointerDown(float x, float y) => pointerQueue.Add(new PointerEvent(PointerPhase.Down, new Vector2(x, y)));
+
+    public void PointerMove(float x, float y) => pointerQueue.Add(new PointerEvent(PointerPhase.Move, new Vector2(x, y)));
+
+    public void PointerUp(float x, float y) => pointerQueue.Add(new PointerEvent(PointerPhase.Up, new Vector2(x, y)));
+
+    public void Wheel(float delta) => wheelQueue += delta;
+
+    public void KeyDown(GameKey key) => keyQueue.Add(key);
+
+    /// <summary>A press and release at one point, as a tap on a touch screen.</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        PointerUp(x, y);
+    }
+
+    public bool WasPressed(GameKey key)
+    {
+        foreach (var k in frameKeys) if (k == key) return true;
+        return false;
+    }
+
+    internal void BeginFrame()
+    {
+        framePointer.Clear();
+        frameKeys.Clear();
+        framePointer.AddRange(pointerQueue);
+        frameKeys.AddRange(keyQueue);
+        pointerQueue.Clear();
+        keyQueue.Clear();
+        WheelDelta = wheelQueue;
+        wheelQueue = 0;
+        foreach (var e in framePointer)
+        {
+            PointerPosition = e.Position;
+            PointerHeld = e.Phase != PointerPhase.Up;
+        }
+    }
+}

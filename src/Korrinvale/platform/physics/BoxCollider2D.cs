@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Korrinvale.Platform.Physics;
+
+/// <summary>A rectangle turned with its object (a spear thrown at an angle keeps its slim box along its flight).</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var o = Owner;
+        var scale = o.LossyScale;
+        var half = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * 0.5f;
+        return WorldShape.Box(WorldCenter(), half, o.WorldRotationZRaw);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Korrinvale.Platform.Physics;
+
+/// <summary>
+/// 2D bodies and colliders stepped at a fixed 0.02 s; trigger contacts are reported once per new pair.
+/// Bodies and colliders register themselves while enabled, in that order, which is also the order contacts
+/// are delivered in, so a seeded run replays identically.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>After a stall the simulation catches up by at most this many steps and drops the rest of the backlog.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly Runtime runtime;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private double accumulator;
+    private int nextContactId;
+
+    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+
+    public Vector2 gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Fixed steps taken during the last frame.</summary>
+    public int StepsLastFrame { get; private set; }
+
+    /// <summary>Fixed steps taken since the runtime started.</summary>
+    public long StepCount { get; private set; }
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        if (!bodies.Contains(body)) bodies.Add(body);
+    }
+
+    internal void RemoveBody(Rigidbody2D body) => bodies.Remove(body);
+
+    internal void AddCollider(Collider2D collider)
+    {
+        collider.ContactId = ++nextContactId;
+        if (!colliders.Contains(collider)) colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        colliders.Remove(collider);
+        // Whatever pair it was in is over: a later enable gets a new id and starts fresh contacts.
+        collider.ContactId = 0;
+    }
+
+    /// <summary>Runs as many fixed steps as the frame's game time covers, each followed by its trigger callbacks.</summary>
+    internal void Simulate(float deltaTime)
+    {
+        StepsLastFrame = 0;
+        if (!(deltaTime > 0f) || float.IsInfinity(deltaTime)) return;
+        double step = runtime.Time.fixedDeltaTime;
+        accumulator += deltaTime;
+        // The tolerance keeps frame times that add up to whole steps (0.01 + 0.01) from losing a step to rounding.
+        while (accumulator + 1e-7 >= step)
+        {
+            if (StepsLastFrame == MaxStepsPerFrame)
+            {
+                accumulator %= step;
+                break;
+            }
+            accumulator -= step;
+            if (accumulator < 0) accumulator = 0;
+            StepOnce((float)step);
+            StepsLastFrame++;
+        }
+    }
+
+    private void StepOnce(float dt)
+    {
+        StepCount++;
+        var g = gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsActiveAndEnabled) body.Integrate(dt, g);
+        }
+        FindContacts();
+        DeliverEntered();
+    }
+
+    /// <summary>Whether the collider can touch anything now: enabled, on an active object, its body simulated.</summary>
+    private static bool TakesPart(Collider2D c, out Rigidbody2D? body)
+    {
+        body = null;
+        if (!c.IsActiveAndEnabled) return false;
+        body = c.attachedRigidbody;
+        return body is null || body.simulated;
+    }
+}

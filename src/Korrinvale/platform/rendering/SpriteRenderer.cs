@@ -1,0 +1,59 @@
+namespace Korrinvale.Platform.Rendering;
+
+/// <summary>Draws one sprite at its object's world transform.</summary>
+public sealed class SpriteRenderer : Component, IWorldDrawable
+{
+    public SpriteInfo? sprite { get; set; }
+
+    public Color color { get; set; } = Color.white;
+
+    public bool flipX { get; set; }
+
+    public bool flipY { get; set; }
+
+    public int sortingOrder { get; set; }
+
+    int IWorldDrawable.SortingOrder => sortingOrder;
+
+    public long DrawSequence { get; private set; }
+
+    public override void OnEnable()
+    {
+        DrawSequence = Runtime.NextDrawSequence();
+        Runtime.Drawables.Add(this);
+    }
+
+    public override void OnDisable() => Runtime.Drawables.Remove(this);
+
+    public override void OnDestroy() => Runtime.Drawables.Remove(this);
+
+    public void Draw(DrawList list, Camera camera)
+    {
+        if (sprite is null || color.a <= 0f) return;
+        var o = Owner;
+        var scale = o.LossyScale;
+        if (scale.X == 0 || scale.Y == 0) return;
+        var ppu = Camera.ScreenHeight / (camera.orthographicSize * 2f);
+        var screen = Camera.ScreenToCanvas(camera.WorldToScreenPoint(o.Position));
+        var w = sprite.Width / sprite.PixelsPerUnit * ppu * MathF.Abs(scale.X);
+        var h = sprite.Height / sprite.PixelsPerUnit * ppu * MathF.Abs(scale.Y);
+        // Cheap cull: skip sprites well outside the view.
+        var reach = MathF.Max(w, h) * 1.5f;
+        if (screen.X + reach < 0 || screen.X - reach > Camera.ScreenWidth || screen.Y + reach < 0 || screen.Y - reach > Camera.ScreenHeight) return;
+        var mirrorX = (scale.X < 0) ^ flipX ^ (MathF.Abs(Angles.Normalize(o.EulerAngles.Y) - 180f) < 0.01f);
+        var mirrorY = (scale.Y < 0) ^ flipY;
+        ref var c = ref list.Add();
+        c.Op = DrawOp.Sprite;
+        c.Sprite = sprite.Id;
+        c.X = screen.X;
+        c.Y = screen.Y;
+        c.Width = w;
+        c.Height = h;
+        c.PivotX = mirrorX ? 1f - sprite.PivotX : sprite.PivotX;
+        c.PivotY = mirrorY ? sprite.PivotY : 1f - sprite.PivotY;
+        c.Rotation = -o.RotationZ;
+        c.FlipX = mirrorX;
+        c.FlipY = mirrorY;
+        c.Tint = color;
+    }
+}

@@ -1,0 +1,81 @@
+namespace Korrinvale.Platform.UI;
+
+/// <summary>
+/// A control that runs <see cref="onClick"/> when pressed and released over it. While not interactable (itself or
+/// through a canvas group above it) it still takes the pointer, so nothing beneath is clicked, but runs nothing.
+/// Its target image is tinted for the pressed and disabled looks; the tint multiplies the image's own colour so
+/// colour and fade animations of the image keep working.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerExitHandler
+{
+    private Image? target;
+    private bool pressed;
+
+    public UIEvent onClick { get; } = new();
+
+    public bool interactable { get; set; } = true;
+
+    /// <summary>The image tinted by state; the image on the same object unless set.</summary>
+    public Image? targetGraphic
+    {
+        get => target ??= Owner.GetComponent<Image>();
+        set => target = value;
+    }
+
+    public Color normalColor { get; set; } = Color.white;
+
+    public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+
+    public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The keyboard's tap key (Space, Enter) clicks this control, as long as nothing covers it.</summary>
+    public bool respondsToTapKey { get; set; }
+
+    public bool IsAlive => !IsDestroyed && !Owner.IsDestroyed;
+
+    public bool IsPressed => pressed;
+
+    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    public override void OnEnable() => Runtime.UI.Register(this);
+
+    public override void OnDisable()
+    {
+        pressed = false;
+        ApplyTint();
+        Runtime.UI.Unregister(this);
+    }
+
+    public override void OnDestroy() => Runtime.UI.Unregister(this);
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsInteractable()) pressed = true;
+        ApplyTint();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        pressed = false;
+        ApplyTint();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        pressed = false;
+        ApplyTint();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        onClick.Invoke();
+    }
+
+    internal void ApplyTint()
+    {
+        var image = targetGraphic;
+        if (image is null) return;
+        image.stateTint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+    }
+}

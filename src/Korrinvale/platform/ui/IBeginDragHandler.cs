@@ -1,0 +1,6 @@
+namespace Korrinvale.Platform.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Korrinvale.Platform.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Korrinvale.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

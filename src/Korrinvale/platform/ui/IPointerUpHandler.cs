@@ -1,0 +1,6 @@
+namespace Korrinvale.Platform.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

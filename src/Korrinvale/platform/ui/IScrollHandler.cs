@@ -1,0 +1,6 @@
+namespace Korrinvale.Platform.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Korrinvale.Platform.Input;
+
+namespace Korrinvale.Platform.UI;
+
+/// <summary>
+/// Turns the frame's pointer events into handler calls. One pointer (touch or mouse). Each event goes to the first
+/// object, from the hit object up through its parents, that has an enabled component answering that event; every
+/// such component on that object receives it. Rules that matter to the game:
+///  - click: released over the same click handler that was pressed, with no drag taking the pointer away;
+///  - exit: while pressed, the pointer leaving an object's rectangle (touch screens have no hover);
+///  - a drag that starts on a button inside a list view goes to the list view; the button is released without a click.
+/// Handler faults are logged and dispatch goes on.
+/// </summary>
+internal sealed class PointerDispatcher
+{
+    private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, d) => h.OnPointerExit(d);
+    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, d) => h.OnBeginDrag(d);
+    private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, d) => h.OnDrag(d);
+    private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, d) => h.OnEndDrag(d);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, d) => h.OnScroll(d);
+
+    private readonly UiSystem ui;
+    private readonly Runtime runtime;
+    private readonly List<SceneObject> hoverChain = new();
+    private readonly List<SceneObject> nextChain = new();
+
+    private bool pressed;
+    private bool dragging;
+    private bool eligibleForClick;
+    private Vector2 pressPosition;
+    private Vector2 lastPosition;
+    private SceneObject? upTarget;
+    private SceneObject? clickTarget;
+    private SceneObject? dragTarget;
+
+    public PointerDispatcher(UiSystem ui, Runtime runtime)
+    {
+        this.ui = ui;
+        this.runtime = runtime;
+    }
+
+    public void Process()
+    {
+        var input = runtime.Input;
+        var events = input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = UiSystem.CanvasToScreen(e.Position);
+            switch (e.Phase)
+            {
+                case PointerPhase.Down: Down(p); break;
+                case PointerPhase.Move: Move(p); break;
+                case PointerPhase.Up: Up(p); break;
+            }
+        }
+        if (input.WheelDelta != 0f) Scroll(UiSystem.CanvasToScreen(input.PointerPosition), input.WheelDelta);
+        if (input.WasPressed(GameKey.Tap)) TapKey();
+    }
+
+    private void Down(Vector2 p)
+    {
+        if (pressed) Up(lastPosition);
+        var hit = ui.Raycast(p);
+        pressed = true;
+        dragging = false;
+        eligibleForClick = true;
+        pressPosition = lastPosition = p;
+        var data = Data(p, Vector2.Zero);
+        var downTarget = FindHandler<IPointerDownHandler>(hit, EventTriggerType.PointerDown);
+        upTarget = FindHandler<IPointerUpHandler>(hit, EventTriggerType.PointerUp);
+        clickTarget = FindHandler<IPointerClickHandler>(hit, EventTriggerType.PointerClick);
+        dragTarget = FindHandler<IDragHandler>(hit, EventTriggerType.Drag);
+        Chain(hit, hoverChain);
+        if (downTarget != null) Execute(downTarget, data, EventTriggerType.PointerDown, DownCall);
+    }
+
+    private void Move(Vector2 p)
+    {
+        if (!pressed) return;
+        var delta = p - lastPosition;
+        lastPosition = p;
+        UpdateHover(p, delta);
+        if (dragTarget is null) return;
+        if (!dragging && Vector2.Distance(p, pressPosition) >= ui.DragThreshold)
+        {
+            dragging = true;
+            if (upTarget != null && upTarget != dragTarget)
+            {
+                Execute(upTarget, Data(p, delta), EventTriggerType.PointerUp, UpCall);
+                upTarget = null;
+            }
+            eligibleForClick = false;
+            Execute(dragTarget, Data(p, delta), EventTriggerType.BeginDrag, BeginDragCall);
+        }
+        if (dragging && delta != Vector2.Zero) Execute(dragTarget, Data(p, delta), EventTriggerType.Drag, DragCall);
+    }
+
+    private void Up(Vector2 p)
+    {
+        if (!pressed) return;
+        if (p != lastPosition) Move(p);
+        var data = Data(p, Vector2.Zero);
+        var up = upTarget;
+        var click = clickTarget;
+        var drag = dragging ? dragTarget : null;
+        var clickAllowed = eligibleForClick;
+        pressed = false;
+        dragging = false;
+        upTarget = clickTarget = dragTarget = null;
+        hoverChain.Clear();
+        if (up != null) Execute(up, data, EventTriggerType.PointerUp, UpCall);
+        if (clickAllowed && click != null && FindHandler<IPointerClickHandler>(ui.Raycast(p), EventTriggerType.PointerClick) == click)
+            Execute(click, data, EventTriggerType.PointerClick, ClickCall);
+        if (drag != null) Execute(drag, data, EventTriggerType.EndDrag, EndDragCall);
+    }
+
+    private void UpdateHover(Vector2 p, Vector2 delta)
+    {
+        Chain(ui.Raycast(p), nextChain);
+        for (var i = 0; i < hoverChain.Count; i++)
+        {
+            var o = hoverChain[i];
+            if (!nextChain.Contains(o)) Execute(o, Data(p, delta), EventTriggerType.PointerExit, ExitCall);
+        }
+        hoverChain.Clear();
+        hoverChain.AddRange(nextChain);
+    }
+
+    private void Scroll(Vector2 p, float amount)
+    {
+        var target = FindHandler<IScrollHandler>(ui.Raycast(p), EventTriggerType.Scroll);
+        if (target != null) Execute(target, new PointerEventData(p, Vector2.Zero, p, amount), EventTriggerType.Scroll, ScrollCall);
+    }
+
+    /// <summary>The keyboard tap clicks a tap-key button at its centre, unless something above covers that point.</summary>
+    private void TapKey()
+    {
+        if (pressed) return;
+        var buttons = ui.Buttons;
+        for (var i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (!b.respondsToTapKey || !b.IsActiveAndEnabled) continue;
+            var e = UIElement.Of(b.Owner);
+            UIElement.SyncChain(b.Owner);
+            var centre3 = b.Owner.TransformPoint(new Vector3(e.RectMin + e.Size * 0.5f, 0f));
+            var centre = new Vector2(centre3.X, centre3.Y);
+            var hit = ui.Raycast(centre);
+            if (FindHandler<IPointerClickHandler>(hit, EventTriggerType.PointerClick) != b.Owner) continue;
+            Down(centre);
+            Up(centre);
+            return;
+        }
+    }
+
+    private PointerEventData Data(Vector2 p, Vector2 delta) => new(p, delta, pressPosition);
+
+    private static void Chain(SceneObject? from, List<SceneObject> into)
+    {
+        into.Clear();
+        for (var o = from; o != null; o = o.Parent) into.Add(o);
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? from, EventTriggerType kind) where T : class
+    {
+        for (var o = from; o != null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (Answers<T>(comps[i], kind)) return o;
+            }
+        }
+        return null;
+    }
+
+    private static bool Answers<T>(Component c, EventTriggerType kind) where T : class =>
+        c is T && c.IsActiveAndEnabled && (c is not EventTrigger t || t.Has(kind));
+
+    private void Execute<T>(SceneObject o, PointerEventData data, EventTriggerType kind, Action<T, PointerEventData> call) where T : class
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!Answers<T>(c, kind)) continue;
+            try { call((T)(object)c, data); }
+            catch (Exception ex) { runtime.Log.Error($"{c.GetType().Name}.{kind} on '{o.Name}': {ex}"); }
+        }
+    }
+}

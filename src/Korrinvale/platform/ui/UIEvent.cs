@@ -1,0 +1,53 @@
+using System.Runtime.ExceptionServices;
+
+namespace Korrinvale.Platform.UI;
+
+/// <summary>
+/// A handler list filled in the scene description (button clicks, event trigger entries, effect hooks), invoked
+/// without arguments in the order the handlers were added. Handlers may add or remove handlers while it runs; the
+/// change applies from the next invocation. A handler that throws does not stop the others: the first fault is
+/// rethrown once all have run, so the caller's guard logs it.
+/// </summary>
+public class UIEvent
+{
+    private readonly List<Action> handlers = new();
+    private Action[] snapshot = Array.Empty<Action>();
+    private bool dirty;
+
+    public int Count => handlers.Count;
+
+    public void AddListener(Action handler)
+    {
+        handlers.Add(handler);
+        dirty = true;
+    }
+
+    public void RemoveListener(Action handler)
+    {
+        if (handlers.Remove(handler)) dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        if (handlers.Count == 0) return;
+        handlers.Clear();
+        dirty = true;
+    }
+
+    public void Invoke()
+    {
+        if (dirty)
+        {
+            snapshot = handlers.ToArray();
+            dirty = false;
+        }
+        var local = snapshot;
+        ExceptionDispatchInfo? first = null;
+        for (var i = 0; i < local.Length; i++)
+        {
+            try { local[i](); }
+            catch (Exception e) { first ??= ExceptionDispatchInfo.Capture(e); }
+        }
+        first?.Throw();
+    }
+}

@@ -1,0 +1,30 @@
+using Korrinvale.Platform;
+using Korrinvale.Weapons;
+
+namespace Korrinvale.Progress;
+
+/// <summary>Run state carried from one run to the next within a process (it lives on a kept singleton object).</summary>
+public sealed class StaticGlobal : Component
+{
+    public bool openApp;
+    public bool isTestAds;
+    public int score;
+    public WeaponType selectWeapon = WeaponType.shuriken;
+    public int countDeath;
+
+    /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
+    public bool menuShown;
+
+    /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
+    public void GrantWeapon(WeaponType weapon)
+    {
+        selectWeapon = weapon;
+        countDeath = 3;
+    }
+
+    /// <summary>A game over uses up one run of a granted weapon.</summary>
+    public void CountGameOver()
+    {
+        if (countDeath > 0) countDeath--;
+    }
+}

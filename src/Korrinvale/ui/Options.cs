@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Text;
+using Korrinvale.Achievements;
+using Korrinvale.Audio;
+using Korrinvale.Localisation;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Tweens;
+using Korrinvale.Platform.UI;
+using Korrinvale.Progress;
+using Korrinvale.Themes;
+
+namespace Korrinvale.UI;
+
+/// <summary>
+/// The options screen of the main menu: the sound and screen-shake switches, the current theme's name in
+/// running colours, and the reset of all progress behind a confirmation. The switches are read again from the
+/// sound service and the store each time the screen opens, so what it shows is never stale.
+/// </summary>
+public sealed class Options : SlidingScreen
+{
+    public SceneObject? soundBtn;
+    public SceneObject? screenShakeBtn;
+    public Text? soundTxt;
+    public Text? screenShakeTxt;
+    public Text? themeTxt;
+    public bool isSoundOn = true;
+    public bool isScreenShakeOn = true;
+    public Template? prefabPopup;
+    public bool isEnableAds;
+    public RoutineHandle? t;
+
+    /// <summary>The keys the reset carries over (the play calendar's dates and its five-day mark), in this order.</summary>
+    public static readonly string[] KeptKeys = [PrefKeys.FiveDay, PrefKeys.DateInitialized, PrefKeys.DateLast];
+
+    public const float TitleStep = 0.4f;
+
+    public override void OnEnable()
+    {
+        isSoundOn = Sound?.IsOnSound() ?? isSoundOn;
+        if (Runtime.Prefs.HasKey(PrefKeys.screenshake)) isScreenShakeOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.screenshake));
+        SetSound(isSoundOn);
+        SetScreenShake(isScreenShakeOn);
+        RestartTitle();
+    }
+
+    public override void OnDisable()
+    {
+        StopRoutine(t);
+        t = null;
+    }
+
+    public void SetSound(bool isactive)
+    {
+        if (soundTxt != null)
+        {
+            soundTxt.FadeTo(isactive ? 1f : 0.5f, 0.2f);
+            soundTxt.text = Texts(static j => j.Main.sound) + ": " + Texts(isactive ? static j => j.on : static j => j.off);
+        }
+        if (isactive) Sound?.SoundOn();
+        else Sound?.SoundOff();
+        isSoundOn = isactive;
+    }
+
+    public void SetScreenShake(bool isactive)
+    {
+        if (screenShakeTxt != null)
+        {
+            screenShakeTxt.FadeTo(isactive ? 1f : 0.5f, 0.2f);
+            screenShakeTxt.text = Texts(static j => j.Main.screenshake) + ": " + Texts(isactive ? static j => j.on : static j => j.off);
+        }
+        Runtime.Prefs.SetInt(PrefKeys.screenshake, PrefKeys.Switch(isactive));
+        isScreenShakeOn = isactive;
+        Runtime.Prefs.Flush();
+    }
+
+    public void ToogleSound() => SetSound(!isSoundOn);
+
+    public void ToogleScreenShake() => SetScreenShake(!isScreenShakeOn);
+
+    public void ResetAll()
+    {
+        if (prefabPopup is null)
+        {
+            Runtime.Log.Warn("options: no reset dialog template; the reset needs a confirmation, so nothing is done");
+            return;
+        }
+        var p = Runtime.Pool.Spawn(prefabPopup).GetComponent<Popup>();
+        if (p is null) return;
+        var reset = Lang?.selectLangJSON.Popup.reset;
+        p.CreatePopup(Texts(_ => reset!.content), Texts(_ => reset!.title), false, Texts(_ => reset!.left), Texts(_ => reset!.right), true);
+        p.OnLeftBtn = p.ClosePopup;
+        p.OnRightBtn = () => p.ClosePopup(ResetProgress, null);
+        p.ShowPopup(null);
+    }
+
+    /// <summary>
+    /// Wipes the store but keeps the play calendar and the language, marks that the game has been played, and
+    /// puts the menu back on the classic theme. The scene stays as it is.
+    /// </summary>
+    public void ResetProgress()
+    {
+        var prefs = Runtime.Prefs;
+        var kept = new List<(string key, string value)>();
+        foreach (var key in KeptKeys)
+        {
+            if (prefs.HasKey(key)) kept.Add((key, StoredText(key)));
+        }
+        kept.Add((PrefKeys.HasPlayed, "1"));
+        var lm = Lang;
+        var code = lm?.selectLang;
+        prefs.DeleteAll();
+        foreach (var (key, value) in kept) prefs.SetString(key, value);
+        prefs.Flush();
+        if (lm != null && code != null) lm.InitLanguage(code);
+        Runtime.Scene.FindWithTag("Controller")?.SendMessage("UpdateLang");
+        Runtime.Services.Get<AchievementList>()?.ResetInit();
+        Runtime.Services.Get<ColorManager>()?.SetTheme(GlobalData.THEME._default);
+        RestartTitle();
+    }
+
+    public void SetColorText(Text? txt, string title, List<string> colorHex, int count)
+    {
+        StopRoutine(t);
+        t = null;
+        if (txt is null || !Owner.ActiveInHierarchy) return;
+        t = StartRoutine(IESetText(txt, title, colorHex, count));
+    }
+
+    public IEnumerator IESetText(Text txt, string title, List<string> colorHex, int count)
+    {
+        txt.text = Texts(static j => j.Main.theme) + " : " + ColoredLetters(title, colorHex, count);
+        yield return Wait.Seconds(TitleStep);
+        var next = count + 1;
+        if (next >= colorHex.Count) next = 0;
+        SetColorText(txt, title, colorHex, next);
+    }
+
+    /// <summary>Each letter wrapped in the palette colour after the previous letter's, starting at <paramref name="count"/>.</summary>
+    public static string ColoredLetters(string title, IReadOnlyList<string> colorHex, int count)
+    {
+        if (colorHex.Count == 0) return title;
+        var sb = new StringBuilder(title.Length * 24);
+        var c = count >= 0 && count < colorHex.Count ? count : 0;
+        foreach (var letter in title)
+        {
+            sb.Append("<color=").Append(colorHex[c]).Append('>').Append(letter).Append("</color>");
+            c = c + 1 >= colorHex.Count ? 0 : c + 1;
+        }
+        return sb.ToString();
+    }
+
+    private void RestartTitle()
+    {
+        var cm = Runtime.Services.Get<ColorManager>();
+        if (cm is null) return;
+        SetColorText(themeTxt, cm.GetNameTheme(-1), cm.GetColorHexList(GlobalData.SelectTheme), 0);
+    }
+
+    /// <summary>Date keys hold text, but a store edited by hand may hold a number: carry over what is there.</summary>
+    private string StoredText(string key)
+    {
+        var s = Runtime.Prefs.GetString(key, "\u0000");
+        return s != "\u0000" ? s : Runtime.Prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private SoundManager? Sound => Runtime.Services.Get<SoundManager>();
+
+    private LanguageManager? Lang => Runtime.Services.Get<LanguageManager>();
+
+    private string Texts(Func<LanguageJSON, LanguageMap?> pick)
+    {
+        var lm = Lang;
+        return lm is null ? "" : pick(lm.selectLangJSON)?.Text(lm.selectLang) ?? "";
+    }
+}

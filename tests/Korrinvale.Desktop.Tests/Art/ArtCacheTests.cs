@@ -1,0 +1,82 @@
+using Korrinvale.Desktop.Art;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Rendering;
+using Xunit;
+
+namespace Korrinvale.Desktop.Tests.Art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string art = Directory.CreateTempSubdirectory("kv-art").FullName;
+    private readonly string cache;
+    private readonly List<string> lines = new();
+    private readonly Log log = new();
+
+    public ArtCacheTests()
+    {
+        cache = Path.Combine(art, "cache");
+        foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "TestArt")))
+            File.Copy(f, Path.Combine(art, Path.GetFileName(f)));
+        log.AddSink((_, m) => lines.Add(m));
+    }
+
+    public void Dispose() => Directory.Delete(art, true);
+
+    private SpriteCatalog Catalog() => SpriteCatalog.Load(art, log);
+
+    [Fact]
+    public void Parallel_rasterising_gives_the_same_pixels_as_one_thread()
+    {
+        var one = AtlasImage.Build(Catalog(), 0.75f, log, maxThreads: 1);
+        var many = AtlasImage.Build(Catalog(), 0.75f, log);
+        Assert.Equal(one.Regions, many.Regions);
+        Assert.Equal(one.Pages[0].pixels, many.Pages[0].pixels);
+    }
+
+    [Fact]
+    public void A_saved_atlas_reads_back_whole_and_repeats_its_placeholder_lines()
+    {
+        var catalog = Catalog();
+        var atlas = AtlasImage.Build(catalog, 0.5f, log);
+        var contentKey = ArtCache.ContentKey(catalog, 8);
+        var key = ArtCache.Key(contentKey, 0.5f);
+        ArtCache.Save(cache, contentKey, key, new ArtCache.Baked(atlas, new byte[8 * 8 * 4]), log);
+
+        var content = ArtCache.Prefetch(cache, contentKey, log);
+        var back = ArtCache.TryUse(content, ArtCache.PathFor(cache, contentKey), key, catalog.All.Count, 0.5f, 8, log);
+        Assert.NotNull(back);
+        Assert.Equal(atlas.Regions, back.Atlas.Regions);
+        Assert.Equal(atlas.White, back.Atlas.White);
+        Assert.Equal(atlas.Pages[0].pixels, back.Atlas.Pages[0].pixels);
+        Assert.Equal(atlas.Problems, back.Atlas.Problems);
+
+        var fresh = new Log();
+        var freshLines = new List<string>();
+        fresh.AddSink((_, m) => freshLines.Add(m));
+        back.Atlas.ReportProblems(art, fresh);
+        Assert.Single(freshLines, l => l.Contains("broken.svg"));
+    }
+
+    [Theory]
+    [InlineData("svg")]
+    [InlineData("manifest")]
+    public void Changing_any_art_input_changes_the_key(string change)
+    {
+        var before = ArtCache.ContentKey(Catalog(), 8);
+        if (change == "svg") File.AppendAllText(Path.Combine(art, "red_box.svg"), "\n");
+        else File.AppendAllText(Path.Combine(art, "sprites.json"), "\n");
+        Assert.NotEqual(before, ArtCache.ContentKey(Catalog(), 8));
+        Assert.NotEqual(ArtCache.Key(before, 0.5f), ArtCache.Key(before, 0.75f));
+    }
+
+    [Fact]
+    public void An_atlas_made_for_another_density_is_not_used()
+    {
+        var catalog = Catalog();
+        var contentKey = ArtCache.ContentKey(catalog, 8);
+        ArtCache.Save(cache, contentKey, ArtCache.Key(contentKey, 0.5f), new ArtCache.Baked(AtlasImage.Build(catalog, 0.5f, log), new byte[256]), log);
+        var content = ArtCache.Prefetch(cache, contentKey, log);
+        Assert.Null(ArtCache.TryUse(content, "p", ArtCache.Key(contentKey, 1f), catalog.All.Count, 1f, 8, log));
+        Assert.Contains(lines, l => l.Contains("another density"));
+    }
+}

@@ -1,0 +1,50 @@
+using Korrinvale.Desktop.Cli;
+using Xunit;
+
+namespace Korrinvale.Desktop.Tests.Cli;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var r = CommandLineParser.Parse(["--data-dir", "d", "--seed", "-7", "--frames=120", "--screenshot", "s.png", "--windowed", "1280x720", "--no-sound"]);
+        var o = Assert.IsType<HostOptions>(r.Options);
+        Assert.Equal(("d", -7, true, 120, "s.png", 1280, 720, true),
+            (o.DataDir, o.Seed, o.SeedGiven, o.Frames, o.ScreenshotPath, o.WindowWidth, o.WindowHeight, o.NoSound));
+    }
+
+    [Fact]
+    public void No_arguments_means_defaults()
+    {
+        var o = CommandLineParser.Parse([]).Options!;
+        Assert.Equal((null, 0, null, false, false, false), (o.DataDir, o.Frames, o.WindowWidth, o.NoSound, o.ShowHelp, o.SeedGiven));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("-x")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--windowed", "540")]
+    [InlineData("--windowed", "50x50")]
+    [InlineData("--windowed", "x960")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot=")]
+    public void Bad_arguments_are_refused_with_a_message(params string[] args)
+    {
+        var r = CommandLineParser.Parse(args);
+        Assert.False(r.Ok);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        Assert.True(CommandLineParser.Parse(["--help"]).Options!.ShowHelp);
+        foreach (var name in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--windowed", "--no-sound", "--version", "--help" })
+            Assert.Contains(name, CommandLineParser.Usage);
+    }
+}

@@ -1,0 +1,67 @@
+using Korrinvale.Desktop.Frames;
+using Korrinvale.Desktop.Hosting;
+using Korrinvale.Desktop.Input;
+using Korrinvale.Platform.Input;
+using Korrinvale.Platform.Rendering;
+using Xunit;
+
+namespace Korrinvale.Desktop.Tests.Input;
+
+public class PointerTrackerTests
+{
+    private sealed class Recorder : IFrameSource
+    {
+        public List<string> Events { get; } = new();
+        public SpriteCatalog Sprites { get; } = new("");
+        public DrawList DrawList { get; } = new();
+        public bool QuitRequested => false;
+        public void PointerDown(float x, float y) => Events.Add($"down {x} {y}");
+        public void PointerMove(float x, float y) => Events.Add($"move {x} {y}");
+        public void PointerUp(float x, float y) => Events.Add($"up {x} {y}");
+        public void Wheel(float delta) { }
+        public void KeyDown(GameKey key) { }
+        public void Step(float deltaTime) { }
+        public void NotifyFocus(bool hasFocus) { }
+        public void NotifyPause(bool paused) { }
+        public void Shutdown() { }
+    }
+
+    // A 1280x720 window: the view is 405 wide from x = 437.5, scale 0.375.
+    private static readonly Letterbox View = Letterbox.Fit(1280, 720);
+
+    [Fact]
+    public void A_drag_on_the_view_is_down_moves_and_up_in_canvas_pixels()
+    {
+        var r = new Recorder();
+        var p = new PointerTracker();
+        p.Update(true, 640, 360, View, r);
+        p.Update(true, 640, 360, View, r);     // no movement, no event
+        p.Update(true, 677.5f, 360, View, r);
+        p.Update(false, 677.5f, 360, View, r);
+        Assert.Equal(["down 540 960", "move 640 960", "up 640 960"], r.Events);
+    }
+
+    [Fact]
+    public void A_press_on_a_bar_starts_nothing_and_its_release_is_silent()
+    {
+        var r = new Recorder();
+        var p = new PointerTracker();
+        p.Update(true, 100, 360, View, r);
+        p.Update(true, 640, 360, View, r);     // dragging onto the view does not turn into a touch
+        p.Update(false, 640, 360, View, r);
+        Assert.Empty(r.Events);
+    }
+
+    [Fact]
+    public void A_drag_that_leaves_the_view_is_clamped_and_cancel_ends_it()
+    {
+        var r = new Recorder();
+        var p = new PointerTracker();
+        p.Update(true, 640, 360, View, r);
+        p.Update(true, 5000, 360, View, r);
+        p.Cancel(r);
+        p.Cancel(r);
+        Assert.Equal(["down 540 960", "move 1080 960", "up 1080 960"], r.Events);
+        Assert.False(p.IsDown);
+    }
+}

@@ -1,0 +1,44 @@
+using Korrinvale.Desktop.Text;
+using Korrinvale.Platform;
+using Xunit;
+
+namespace Korrinvale.Desktop.Tests.Text;
+
+public class CodepointSetTests
+{
+    [Fact]
+    public void Takes_every_character_of_every_string_value_plus_ascii()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "{\"play\":{\"vi\":\"Chơi ngay\",\"en\":\"Play\"},\"list\":[\"Đế\", {\"x\":\"ộ\"}], \"n\": 5, \"emoji\":\"😀\"}");
+            var set = CodepointSet.FromLanguageTable(file, new Log());
+            foreach (var c in "ơĐếộ") Assert.Contains(c, set);
+            Assert.Contains(0x1F600, set);
+            Assert.Contains('~', set);
+            Assert.Equal(set.OrderBy(x => x).Distinct(), set);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ broken")]
+    public void Missing_or_broken_table_gives_ascii_and_one_log_line(string? content)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "kv-missing-" + Guid.NewGuid() + ".json");
+        if (content is not null) File.WriteAllText(file, content);
+        var lines = new List<string>();
+        var log = new Log();
+        log.AddSink((_, m) => lines.Add(m));
+        try
+        {
+            var set = CodepointSet.FromLanguageTable(file, log);
+            Assert.Contains('A', set);
+            Assert.DoesNotContain('ế', set);
+            Assert.Single(lines);
+        }
+        finally { File.Delete(file); }
+    }
+}

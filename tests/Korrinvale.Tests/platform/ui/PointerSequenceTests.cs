@@ -1,0 +1,68 @@
+using Korrinvale.Platform;
+using Korrinvale.Platform.UI;
+
+namespace Korrinvale.Tests.Platform.UI;
+
+public class PointerSequenceTests
+{
+    // Steps: "d x y" press, "m x y" move, "u x y" release, at canvas-centre offsets; A sits at the centre, B to its right.
+    [Theory]
+    [InlineData("d 0 0|u 0 0", "down,up,click", "")]
+    [InlineData("d 0 0|m 5 5|u 5 5", "down,up,click", "")]
+    [InlineData("d 0 0|m 0 400|u 0 400", "down,exit,up", "")]
+    [InlineData("d 0 0|m 0 400|m 0 0|u 0 0", "down,exit,up,click", "")]
+    [InlineData("d 0 0|u 300 0", "down,exit,up", "")]
+    [InlineData("d 300 0|u 0 0", "", "down,exit,up")]
+    [InlineData("u 0 0", "", "")]
+    public void ClickNeedsPressAndReleaseOnTheSameElement(string steps, string expectedA, string expectedB)
+    {
+        var kit = new UiTestKit();
+        var c = kit.Canvas();
+        var a = kit.Box(c, "A", 0, 0, 200, 200).AddComponent<PointerRecorder>();
+        var b = kit.Box(c, "B", 300, 0, 200, 200).AddComponent<PointerRecorder>();
+        foreach (var step in steps.Split('|'))
+        {
+            var parts = step.Split(' ');
+            var p = UiTestKit.At(float.Parse(parts[1]), float.Parse(parts[2]));
+            switch (parts[0])
+            {
+                case "d": kit.Runtime.Input.PointerDown(p.X, p.Y); break;
+                case "m": kit.Runtime.Input.PointerMove(p.X, p.Y); break;
+                default: kit.Runtime.Input.PointerUp(p.X, p.Y); break;
+            }
+            kit.Host.Step();
+        }
+        Assert.Equal(expectedA, string.Join(",", a.Calls));
+        Assert.Equal(expectedB, string.Join(",", b.Calls));
+    }
+
+    [Fact]
+    public void EventsBubbleToTheNearestHandlerAndReachEveryComponentThere()
+    {
+        var kit = new UiTestKit();
+        var clicks = new List<string>();
+        var button = kit.Button(kit.Canvas(), "button", 0, 0, 300, 120, clicks);
+        var feedback = button.Owner.AddComponent<PointerRecorder>();
+        var label = kit.Runtime.CreateObject("label", button.Owner);
+        UIElement.Of(label).sizeDelta = new System.Numerics.Vector2(300, 120);
+        label.AddComponent<Text>().raycastTarget = true;
+        kit.Tap(0, 0);
+        Assert.Equal(new[] { "button" }, clicks);
+        Assert.Equal("down,up,click", string.Join(",", feedback.Calls));
+    }
+
+    [Fact]
+    public void EventTriggerRunsOnlyItsOwnEntriesAndAFaultyHandlerDoesNotStopTheOthers()
+    {
+        var kit = new UiTestKit();
+        var o = kit.Box(kit.Canvas(), "t", 0, 0, 200, 200);
+        var trigger = o.AddComponent<EventTrigger>();
+        var seen = new List<string>();
+        trigger.Entry(EventTriggerType.PointerDown).callback.AddListener(_ => throw new InvalidOperationException("boom"));
+        trigger.Entry(EventTriggerType.PointerDown).callback.AddListener(d => seen.Add($"down {d.position.X}"));
+        trigger.Entry(EventTriggerType.PointerClick).callback.AddListener(_ => seen.Add("click"));
+        kit.Tap(0, 0);
+        Assert.Equal(new[] { "down 540", "click" }, seen);
+        Assert.False(trigger.Has(EventTriggerType.Drag));
+    }
+}

@@ -1,0 +1,42 @@
+using Korrinvale.Gameplay;
+using Korrinvale.Platform;
+using Korrinvale.Progress;
+using Korrinvale.SceneDescriptions;
+using Korrinvale.Weapons;
+
+namespace Korrinvale.Tests.Progress;
+
+public class CalendarGiftRunTests
+{
+    /// <summary>
+    /// The day-1 gift taken on the real gameplay scene arms the bomb for the next three runs; the run after the
+    /// third game over throws the shuriken again.
+    /// </summary>
+    [Fact]
+    public void ADayGiftArmsItsWeaponForThreeRuns()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var rt = host.Runtime;
+        GameBootstrap.Configure(rt, demo: false);
+        Assert.True(host.StepUntil(() => rt.Scene.FindComponent<CalendarScreen>(includeInactive: true) != null, 600));
+        rt.Services.Get<DatePlayController>()!.Clock = new DatePlayTestClock(CalendarScreenWorld.Now);
+        Assert.True(CalendarSection.Open(rt));
+        var screen = rt.Scene.FindComponent<CalendarScreen>()!;
+        Assert.True(screen.TakeDay(1));
+        screen.Close();
+
+        var armed = new List<WeaponType>();
+        for (var run = 0; run < 4; run++)
+        {
+            rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+            host.Advance(2f);
+            var player = rt.Scene.FindComponent<PlayerController>()!;
+            armed.Add(player.selectWeapon);
+            rt.Scene.FindComponent<Main>()!.GameOver();
+            host.Step();
+        }
+
+        Assert.Equal(new[] { WeaponType.bomb, WeaponType.bomb, WeaponType.bomb, WeaponType.shuriken }, armed);
+        Assert.Equal(0, rt.Services.Get<StaticGlobal>()!.countDeath);
+    }
+}

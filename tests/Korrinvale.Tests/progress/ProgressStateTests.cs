@@ -1,0 +1,61 @@
+using Korrinvale.Platform;
+using Korrinvale.Progress;
+
+namespace Korrinvale.Tests.Progress;
+
+public class ProgressStateTests
+{
+    private static Runtime NewRuntime() => new(new RuntimeOptions { Seed = 1 });
+
+    [Theory]
+    [InlineData(0, "score-classic")]
+    [InlineData(1, "score-time")]
+    [InlineData(2, "score-")]
+    [InlineData(-1, "score-")]
+    public void BestScoreKeyFollowsTheGameType(int type, string key)
+    {
+        var rt = NewRuntime();
+        rt.Prefs.SetInt(key, 42);
+        Assert.Equal(42, rt.Services.Get<ScoreManager>()!.GetScore(type));
+    }
+
+    [Theory]
+    [InlineData(null, 5, true, 5)]
+    [InlineData(null, 0, false, null)]
+    [InlineData(10, 10, false, 10)]
+    [InlineData(10, 9, false, 10)]
+    [InlineData(10, 11, true, 11)]
+    public void SetScoreStoresOnlyAStrictlyHigherScore(int? stored, int score, bool expected, int? after)
+    {
+        var rt = NewRuntime();
+        if (stored is { } s) rt.Prefs.SetInt("score-classic", s);
+        var sm = rt.Services.Get<ScoreManager>()!;
+        Assert.Equal(expected, sm.SetScore(score, 0));
+        Assert.Equal(after.HasValue, rt.Prefs.HasKey("score-classic"));
+        if (after is { } a) Assert.Equal(a, rt.Prefs.GetInt("score-classic"));
+    }
+
+    [Fact]
+    public void GrantedWeaponLastsUntilTheThirdGameOver()
+    {
+        var rt = NewRuntime();
+        var sg = rt.Services.Get<StaticGlobal>()!;
+        sg.GrantWeapon(Korrinvale.Weapons.WeaponType.bomb);
+        var armedAtSetUp = new List<bool>();
+        for (var run = 0; run < 4; run++)
+        {
+            armedAtSetUp.Add(sg.countDeath > 0);
+            sg.CountGameOver();
+        }
+        Assert.Equal(new[] { true, true, true, false }, armedAtSetUp);
+        sg.CountGameOver();
+        Assert.Equal(0, sg.countDeath);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(-1, false)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void OnlyExactlyOneReadsAsOn(int stored, bool on) => Assert.Equal(on, PrefKeys.IsOn(stored));
+}

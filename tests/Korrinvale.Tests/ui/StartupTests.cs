@@ -1,0 +1,86 @@
+using Korrinvale.Platform;
+using Korrinvale.Platform.Analytics;
+using Korrinvale.Platform.Input;
+using Korrinvale.UI;
+
+namespace Korrinvale.Tests.UI;
+
+// The scenes folder owns the namespace of the same name; the scene names live in the UI class.
+using Scenes = Korrinvale.UI.Scenes;
+
+public class StartupTests
+{
+    private static (HeadlessHost host, List<string> loads) NewHost()
+    {
+        var analytics = new MemoryAnalytics();
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Analytics = analytics });
+        var loads = new List<string>();
+        host.Runtime.Scenes.Register(Scenes.Startup, rt => rt.CreateObject("intro").AddComponent<Intro>());
+        host.Runtime.Scenes.Register(Scenes.Korrinvale, rt => { loads.Add(Scenes.Korrinvale); rt.CreateObject("main"); });
+        return (host, loads);
+    }
+
+    [Fact]
+    public void IntroStartsAnalyticsAndLoadsTheGameplaySceneOnce()
+    {
+        var (host, loads) = NewHost();
+        host.Runtime.LoadSceneNow(Scenes.Startup);
+        host.Step(3);
+        Assert.True(host.Runtime.Analytics.IsInitialized);
+        Assert.Equal(new[] { Scenes.Korrinvale }, loads);
+        var sm = host.Runtime.Services.Get<ScenesManager>()!;
+        Assert.Equal("", sm.previewScene);
+        Assert.Equal(Scenes.Korrinvale, sm.currentScene);
+        sm.SceneLoad(Scenes.Korrinvale);
+        host.Step();
+        Assert.Equal(Scenes.Korrinvale, sm.previewScene);
+        Assert.Equal(2, loads.Count);
+        Assert.Same(sm, host.Runtime.Services.Get<ScenesManager>());
+    }
+
+    [Fact]
+    public void BackKeyRunsHandlersInOrderAndNothingWithoutHandlers()
+    {
+        var (host, _) = NewHost();
+        var calls = new List<int>();
+        var back = host.Runtime.CreateObject("panel").AddComponent<BackAndroid>();
+        var idle = host.Runtime.CreateObject("other").AddComponent<BackAndroid>();
+        back.OnBackButton.Add(() => calls.Add(1));
+        back.OnBackButton.Add(() => calls.Add(2));
+        host.Step();
+        Assert.Empty(calls);
+        host.Runtime.Input.KeyDown(GameKey.Back);
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { 1, 2 }, calls);
+        Assert.Empty(idle.OnBackButton);
+    }
+
+    [Fact]
+    public void SharedTemplatesLoadOncePerPathAndRetryAfterAFailure()
+    {
+        var (host, _) = NewHost();
+        var rt = host.Runtime;
+        var pc = rt.Services.Get<PrefabController>()!;
+        Assert.Null(pc.LoadPopup());
+        var popup = new Template("Popup", _ => { });
+        var popup2 = new Template("Popup2", _ => { });
+        rt.Resources.RegisterTemplate("Prefabs/Popup", popup);
+        rt.Resources.RegisterTemplate("Prefabs/Popup2", popup2);
+        Assert.Same(popup, pc.LoadPopup());
+        Assert.Same(popup2, pc.LoadPopup2());
+        rt.Resources.RegisterTemplate("Prefabs/Popup", new Template("Other", _ => { }));
+        Assert.Same(popup, pc.LoadPopup());
+    }
+
+    [Theory]
+    [InlineData("https://example.net/fans", "https://example.net/fans")]
+    [InlineData("javascript:alert(1)", Link.DefaultFanpage)]
+    [InlineData(null, Link.DefaultFanpage)]
+    public void LinkSettingsAcceptOnlyWebAddresses(string? value, string expected)
+    {
+        Link.Configure(name => name == "link.fanpage" ? value : null);
+        Assert.Equal(expected, Link.Fanpage);
+        Link.Configure(_ => null);
+    }
+}
