@@ -4,20 +4,25 @@ using Korrinvale.Platform;
 namespace Korrinvale.SceneDescriptions;
 
 /// <summary>
-/// Keeps a long run's log the way the desktop log file does: lines up to a cap, then the older half is let go.
-/// Counts what was written in all and what is held, and the error lines, so a soak can show the log stays bounded
-/// and the game never faulted.
+/// Keeps the sizes of a long run's log the way the desktop log file does (one file up to a cap, then it becomes
+/// the ".1" file and a fresh one starts), counts the error lines, and holds only the last few lines. Holding the
+/// whole log in memory would show up in the soak's heap readings as a leak the game does not have.
 /// </summary>
 public sealed class SoakLogSink
 {
-    private readonly Queue<string> held = new();
+    public const int RecentLineCount = 32;
+
+    private readonly Queue<string> recent = new();
     private readonly long capBytes;
+    private long currentBytes;
+    private long previousBytes;
 
     public SoakLogSink(long capBytes = 1 << 20) => this.capBytes = Math.Max(1024, capBytes);
 
     public long BytesWritten { get; private set; }
 
-    public long BytesHeld { get; private set; }
+    /// <summary>What the log file and its one rotated copy would hold on disk now.</summary>
+    public long BytesHeld => currentBytes + previousBytes;
 
     public int ErrorLines { get; private set; }
 
@@ -26,7 +31,7 @@ public sealed class SoakLogSink
     /// <summary>The first error line, so a failing soak says what went wrong.</summary>
     public string? FirstError { get; private set; }
 
-    public IEnumerable<string> HeldLines => held;
+    public IEnumerable<string> RecentLines => recent;
 
     public void Write(LogLevel level, string message)
     {
@@ -39,9 +44,13 @@ public sealed class SoakLogSink
             FirstError ??= message;
         }
         else if (level == LogLevel.Warning) WarningLines++;
-        held.Enqueue(line);
-        BytesHeld += size;
-        if (BytesHeld <= capBytes) return;
-        while (held.Count > 0 && BytesHeld > capBytes / 2) BytesHeld -= Encoding.UTF8.GetByteCount(held.Dequeue());
+        if (currentBytes + size > capBytes)
+        {
+            previousBytes = currentBytes;
+            currentBytes = 0;
+        }
+        currentBytes += size;
+        recent.Enqueue(line);
+        if (recent.Count > RecentLineCount) recent.Dequeue();
     }
 }

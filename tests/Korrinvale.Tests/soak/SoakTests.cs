@@ -20,7 +20,8 @@ public class SoakTests
         Assert.Equal(0, report.Log.ErrorLines);
         var verdict = SoakVerdict.Judge(report, warmupMinutes: 4);
         Assert.True(verdict.Passed, verdict.Summary + Environment.NewLine + report.Table());
-        Assert.All(report.Samples, s => Assert.True(s.LogBytesHeld <= 4096, report.Table()));
+        // The log file and its one rotated copy.
+        Assert.All(report.Samples, s => Assert.True(s.LogBytesHeld <= 2 * 4096, report.Table()));
         Assert.Equal(20 * 60 * SoakRunner.FramesPerSecond, report.Samples[^1].Frames);
         // A game stuck on one screen would be flat too: the demo must have thrown, and lost or won runs.
         Assert.Matches("\"runs\":([5-9]|\\d\\d+),", report.StatsJson);
@@ -56,10 +57,11 @@ public class SoakTests
         var sink = new SoakLogSink(capBytes: 2048);
         for (var i = 0; i < 1000; i++) sink.Write(LogLevel.Info, "HIT " + i);
         sink.Write(LogLevel.Error, "Main on 'Main': boom");
-        Assert.InRange(sink.BytesHeld, 1, 2048);
+        // Like the log file and its rotated copy: never more than two caps, and more than one once rotated.
+        Assert.InRange(sink.BytesHeld, 2049, 2 * 2048);
         Assert.True(sink.BytesWritten > 9000);
-        Assert.Equal(sink.BytesHeld, sink.HeldLines.Sum(l => System.Text.Encoding.UTF8.GetByteCount(l)));
-        Assert.EndsWith("boom\n", sink.HeldLines.Last());
+        Assert.Equal(SoakLogSink.RecentLineCount, sink.RecentLines.Count());
+        Assert.EndsWith("boom\n", sink.RecentLines.Last());
 
         var verdict = SoakVerdict.Judge(new SoakReport(new[] { Warm(10), Warm(20) }, "{}", sink), warmupMinutes: 10);
         Assert.False(verdict.Passed);
