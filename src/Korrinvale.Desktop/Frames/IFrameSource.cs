@@ -19,6 +19,9 @@ public interface IFrameSource
     void Wheel(float delta);
     void KeyDown(GameKey key);
 
+    /// <summary>Work that can be done on a worker before the first frame, beside the art and font loads.</summary>
+    void Prepare() { }
+
     void Step(float deltaTime);
     void NotifyFocus(bool hasFocus);
     void NotifyPause(bool paused);

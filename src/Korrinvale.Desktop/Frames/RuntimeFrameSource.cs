@@ -38,6 +38,8 @@ public sealed class RuntimeFrameSource : IFrameSource
     public void Wheel(float delta) => runtime.Input.Wheel(delta);
     public void KeyDown(GameKey key) { runtime.Input.KeyDown(key); card?.KeyDown(key); }
 
+    public void Prepare() => Korrinvale.Audio.SoundManager.PreloadClips(runtime);
+
     public void Step(float deltaTime)
     {
         runtime.Step(deltaTime);

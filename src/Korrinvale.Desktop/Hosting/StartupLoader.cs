@@ -44,6 +44,7 @@ public sealed class StartupLoader
         {
             var audio = openAudio();
             var source = createSource(audio);
+            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
             var clock = Stopwatch.StartNew();
             var contentKey = ArtCache.ContentKey(source.Sprites, WindowIcon.Size);
             var cached = ArtCache.Prefetch(cacheDir, contentKey, log);
@@ -52,6 +53,9 @@ public sealed class StartupLoader
             var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);
             var artMs = clock.ElapsedMilliseconds;
             var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
+            // Only a head start: whatever was not prepared loads when the game first asks for it.
+            try { prepared.GetAwaiter().GetResult(); }
+            catch (Exception e) { log.Warn($"start-up: preparing the game ahead of its first frame failed ({e.Message})"); }
             return new Result(source, audio, art, artCached, bake, fontCached, report, glyphs, artMs, fontMs);
         });
         return this;

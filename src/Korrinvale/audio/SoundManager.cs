@@ -22,6 +22,25 @@ public sealed class SoundManager : Component
 
     public override void Awake() => LoadAudioDefaultAssets();
 
+    /// <summary>
+    /// Synthesises every clip the audio table names ahead of the first frame (the music loop alone takes a
+    /// noticeable moment), so the game's first picture is not held up by it. A missing or broken table
+    /// preloads nothing; the service says so itself when it wakes.
+    /// </summary>
+    public static void PreloadClips(Runtime runtime)
+    {
+        var data = DataAudio.Parse(runtime.Resources.LoadText(TablePath), out _);
+        if (data is null) return;
+        var paths = new List<string>();
+        if (data.music?.normal is { Length: > 0 } music && music[0] is { } first) paths.Add(first);
+        if (data.soundEffect?.normal is { } n)
+        {
+            foreach (var p in new[] { n.button, n.fail, n.lose, n.win, n.highscore, n.achievement, n.atk, n.impact1, n.impact2, n.impact3, n.jump, n.landing, n.shuriken })
+                if (p is not null) paths.Add(p);
+        }
+        runtime.Resources.PreloadClips(paths);
+    }
+
     public void LoadAudioDefaultAssets()
     {
         var text = Runtime.Resources.LoadText(TablePath);

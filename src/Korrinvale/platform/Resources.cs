@@ -53,17 +53,39 @@ public sealed class Resources
     public AudioClipData? LoadClip(string path)
     {
         if (clips.TryGetValue(path, out var cached)) return cached;
-        AudioClipData? clip = null;
+        var clip = ReadClip(path);
+        clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>
+    /// Loads the clips not loaded yet, side by side on worker threads, so that the first frame that asks for them
+    /// does not synthesise them. Call it before the runtime's first frame (or from its thread); later loads of
+    /// these paths answer from memory.
+    /// </summary>
+    public void PreloadClips(IEnumerable<string> paths)
+    {
+        var todo = new List<string>();
+        foreach (var path in paths)
+        {
+            if (!string.IsNullOrEmpty(path) && !clips.ContainsKey(path) && !todo.Contains(path)) todo.Add(path);
+        }
+        var loaded = new AudioClipData?[todo.Count];
+        Parallel.For(0, todo.Count, i => loaded[i] = ReadClip(todo[i]));
+        for (var i = 0; i < todo.Count; i++) clips[todo[i]] = loaded[i];
+    }
+
+    private AudioClipData? ReadClip(string path)
+    {
         try
         {
-            clip = ClipLoader?.Invoke(AssetsRoot, path, runtime.Log);
+            return ClipLoader?.Invoke(AssetsRoot, path, runtime.Log);
         }
         catch (Exception e)
         {
             runtime.Log.Error($"clip {path}: {e.Message}");
+            return null;
         }
-        clips[path] = clip;
-        return clip;
     }
 
     /// <summary>Maps a resource path onto a file under the assets folder, refusing paths that climb out of it.</summary>

@@ -83,3 +83,52 @@ public class SoundManagerTests
         Assert.Equal(-1, host.Runtime.Prefs.GetInt("sound"));
     }
 }
+
+public class SoundPreloadTests
+{
+    [Fact]
+    public void PreloadedClipsAreTheOnesTheServiceUsesAndNoneIsMadeTwice()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Audio = new RecordingAudioDevice() });
+        var rt = host.Runtime;
+        var made = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var synth = rt.Resources.ClipLoader!;
+        rt.Resources.ClipLoader = (root, path, log) => { made.Add(path); return synth(root, path, log); };
+
+        SoundManager.PreloadClips(rt);
+        // The music and the thirteen effects, each made once, on whichever worker.
+        Assert.Equal(14, made.Count);
+        Assert.Equal(14, made.Distinct().Count());
+
+        var sm = rt.Services.Get<SoundManager>()!;
+        host.Step();
+        Assert.Equal(14, made.Count);
+        Assert.NotNull(sm.music);
+        Assert.Same(rt.Resources.LoadClip(made.Single(p => p.Contains("music", StringComparison.OrdinalIgnoreCase))), sm.music);
+        Assert.All(new[] { sm.button, sm.fail, sm.lose, sm.win, sm.highscore, sm.achievement, sm.atk, sm.impact1, sm.impact2, sm.impact3, sm.jump, sm.landing, sm.shuriken },
+            Assert.NotNull);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("{ not json", 0)]
+    [InlineData("{\"soundEffect\":{\"normal\":{\"jump\":\"Sounds/none-such\"}}}", 1)]
+    public void ABrokenOrThinTablePreloadsWhatItCanAndNeverThrows(string table, int errorLines)
+    {
+        var log = new Log();
+        var errors = new List<string>();
+        log.AddSink((level, message) => { if (level == LogLevel.Error) lock (errors) errors.Add(message); });
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, Log = log });
+        rt.Resources.OverrideText(SoundManager.TablePath, table);
+
+        SoundManager.PreloadClips(rt);
+        Assert.Equal(errorLines, errors.Count);
+
+        // A clip that could not be made is remembered as missing: asking for it again neither retries nor logs.
+        if (errorLines > 0)
+        {
+            Assert.Null(rt.Resources.LoadClip("Sounds/none-such"));
+            Assert.Equal(errorLines, errors.Count);
+        }
+    }
+}
