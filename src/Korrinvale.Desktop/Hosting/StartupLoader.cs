@@ -100,7 +100,7 @@ public sealed class StartupLoader
     {
         var clock = Stopwatch.StartNew();
         var found = FontLocator.Locate(out var report);
-        var codepoints = CodepointSet.FromLanguageTable(Path.Combine(assetsRoot, "JSON", "language.json"), log);
+        var codepoints = CodepointSet.FromTextTables(log, Path.Combine(assetsRoot, "JSON", "language.json"), Path.Combine(assetsRoot, "JSON", "screens.json"));
         if (found is null) return (null, false, report, codepoints.Length, clock.ElapsedMilliseconds);
         var key = FontCache.Key(found, codepoints);
         if (FontCache.TryLoad(cacheDir, key, codepoints.Length, log) is { } cached)

@@ -5,21 +5,30 @@ namespace Korrinvale.Desktop.Text;
 
 /// <summary>
 /// The characters the font must carry: printable ASCII, a few typographic marks, and every character of
-/// every string in the language table. The table is read as plain JSON so its shape can change freely.
+/// every string in the game's text tables (the language table and our own screens' texts). The tables are read
+/// as plain JSON so their shape can change freely.
 /// </summary>
 public static class CodepointSet
 {
     private static readonly int[] Extras = ['…', '—', '–', '•', '×', '©', '·', '’', '‘', '“', '”', '°'];
 
-    public static int[] FromLanguageTable(string? path, Platform.Log log)
+    public static int[] FromLanguageTable(string? path, Platform.Log log) => FromTextTables(log, path);
+
+    public static int[] FromTextTables(Platform.Log log, params string?[] paths)
     {
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
         foreach (var c in Extras) set.Add(c);
+        foreach (var path in paths) Add(path, set, log);
+        return set.ToArray();
+    }
+
+    private static void Add(string? path, SortedSet<int> set, Platform.Log log)
+    {
         if (path is null || !File.Exists(path))
         {
-            log.Warn($"language table {path ?? "(none)"} not found; the font carries ASCII only");
-            return set.ToArray();
+            log.Warn($"text table {path ?? "(none)"} not found; the font leaves out its characters");
+            return;
         }
         try
         {
@@ -28,9 +37,8 @@ public static class CodepointSet
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Warn($"language table {path} unreadable for the font ({e.Message}); the font carries ASCII only");
+            log.Warn($"text table {path} unreadable for the font ({e.Message}); the font leaves out its characters");
         }
-        return set.ToArray();
     }
 
     public static void AddText(string text, ISet<int> set)

@@ -40,11 +40,36 @@ public sealed class LanguageManager : Component
     /// </summary>
     public event Action<LanguageManager>? LanguageChanged;
 
+    /// <summary>Texts of our own screens; see <see cref="ScreenText"/>.</summary>
+    public ScreenTexts screenTexts = ScreenTexts.Empty;
+
     public override void Awake()
     {
         // The accessor hands the service out only after this, so every reader finds a loaded table.
         GETJSON();
+        LoadScreenTexts();
         RestoreStoredLanguage();
+    }
+
+    /// <summary>The text of one of our own screens (a <see cref="ScreenTexts"/> key) in the current language.</summary>
+    public string ScreenText(string key) => screenTexts.Get(selectLang, key);
+
+    public void LoadScreenTexts()
+    {
+        var text = Runtime.Resources.LoadText(ScreenTexts.TablePath);
+        var table = ScreenTexts.Parse(text, out var error, out var skipped);
+        if (table is null)
+        {
+            Runtime.Log.Warn($"screen texts '{ScreenTexts.TablePath}' {(text is null ? "are missing" : "are unusable (" + error + ")")}; those screens stay in English");
+            screenTexts = ScreenTexts.Empty;
+            return;
+        }
+        screenTexts = table;
+        var gaps = table.Gaps();
+        if (skipped > 0 || gaps.Count > 0)
+        {
+            Runtime.Log.Warn($"screen texts '{ScreenTexts.TablePath}': {skipped} member(s) that are not texts skipped, {gaps.Count} gap(s){(gaps.Count > 0 ? ", first: " + gaps[0] : "")}; gaps read as English");
+        }
     }
 
     public void GETJSON()

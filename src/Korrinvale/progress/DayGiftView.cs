@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
@@ -11,10 +12,6 @@ namespace Korrinvale.Progress;
 /// </summary>
 public sealed class DayGiftView : Component
 {
-    public const string LockedText = "LOCKED";
-    public const string TakeText = "TAKE";
-    public const string TakenText = "TAKEN";
-
     /// <summary>The day this tile stands for; 0 for the five-day gift.</summary>
     public int day;
 
@@ -31,18 +28,30 @@ public sealed class DayGiftView : Component
 
     public bool IsFiveDay => day == 0;
 
+    /// <summary>
+    /// The day's caption from a pattern holding "{0}". The pattern comes from an editable table, so it is filled
+    /// by plain replacement: a stray brace must not turn into a format error on screen.
+    /// </summary>
+    public static string DayCaption(string pattern, int day)
+    {
+        var number = day.ToString(CultureInfo.InvariantCulture);
+        return pattern.Contains("{0}", StringComparison.Ordinal) ? pattern.Replace("{0}", number, StringComparison.Ordinal) : pattern + " " + number;
+    }
+
     public DayGiftState State { get; private set; } = DayGiftState.Locked;
 
     public void Show(DayGiftState state, bool isToday)
     {
         State = state;
-        if (dayTxt != null && !IsFiveDay) dayTxt.text = "DAY " + day.ToString(CultureInfo.InvariantCulture);
-        if (stateTxt != null) stateTxt.text = state switch
+        var texts = Runtime.Services.Get<LanguageManager>();
+        string Say(string key) => texts?.ScreenText(key) ?? ScreenTexts.English[key];
+        if (dayTxt != null && !IsFiveDay) dayTxt.text = DayCaption(Say(ScreenTexts.CalendarDay), day);
+        if (stateTxt != null) stateTxt.text = Say(state switch
         {
-            DayGiftState.Available => TakeText,
-            DayGiftState.Taken => TakenText,
-            _ => LockedText,
-        };
+            DayGiftState.Available => ScreenTexts.CalendarTake,
+            DayGiftState.Taken => ScreenTexts.CalendarTaken,
+            _ => ScreenTexts.CalendarLocked,
+        });
         if (takeButton != null) takeButton.interactable = state == DayGiftState.Available;
         lockIcon?.SetActive(state == DayGiftState.Locked);
         takenIcon?.SetActive(state == DayGiftState.Taken);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
+using Korrinvale.UI;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.SceneDescriptions;
@@ -16,9 +18,6 @@ public static class CalendarSection
 {
     /// <summary>Just above the main menu's own layer: the menu is built later and would otherwise cover the screen.</summary>
     public const int MenuLayer = MenuSection.SortingOrder + 1;
-    public const string Title = "DAILY GIFTS";
-    public const string FiveDayTitle = "5-DAY GIFT";
-    public const string FiveDayExtra = "+ HONEY THEME";
 
     private static readonly Vector2 TileSize = new(220f, 330f);
 
@@ -50,7 +49,7 @@ public static class CalendarSection
         var panel = UiKit.Element(rt, screenObject, "Panel", center, center, Vector2.Zero, new Vector2(1020f, 1400f)).Owner;
         UiKit.Picture(panel, SceneArt.Sprite(rt, "ui_panel"), UiKit.Paper, takesPointer: true);
         var heading = UiKit.Element(rt, panel, "Title", top, top, new Vector2(0f, -40f), new Vector2(700f, 120f)).Owner;
-        UiKit.Label(heading, Title, 80, UiKit.Ink);
+        LangLabel.ForScreen(UiKit.Label(heading, "", 80, UiKit.Ink), ScreenTexts.CalendarTitle);
         var icon = UiKit.Element(rt, panel, "Calendar", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(110f, 110f)).Owner;
         UiKit.Picture(icon, SceneArt.Sprite(rt, "icon_calendar"), UiKit.Accent);
 
@@ -74,9 +73,9 @@ public static class CalendarSection
         }
 
         var five = Tile(rt, panel, "FiveDay", new Vector2(0f, -400f), new Vector2(700f, 330f), 0, DayGiftRewards.FiveDayWeapon);
-        five.dayTxt!.text = FiveDayTitle;
+        LangLabel.ForScreen(five.dayTxt!, ScreenTexts.CalendarFiveDay);
         var extra = UiKit.Element(rt, five.Owner, "ThemeGift", center, center, new Vector2(200f, 30f), new Vector2(280f, 80f)).Owner;
-        UiKit.Label(extra, FiveDayExtra, 40, UiKit.Accent);
+        LangLabel.ForScreen(UiKit.Label(extra, "", 40, UiKit.Accent), ScreenTexts.CalendarFiveDayExtra);
         five.takeButton!.onClick.AddListener(() => screen.TakeFiveDay());
         screen.fiveDay = five;
 
@@ -113,7 +112,7 @@ public static class CalendarSection
         button.targetGraphic = face;
         view.takeButton = button;
         var state = UiKit.Element(rt, take, "Label", center, center, Vector2.Zero, new Vector2(Math.Min(180f, size.X - 40f), 64f)).Owner;
-        view.stateTxt = UiKit.Label(state, DayGiftView.LockedText, 38, UiKit.Paper);
+        view.stateTxt = UiKit.Label(state, ScreenTexts.English[ScreenTexts.CalendarLocked], 38, UiKit.Paper);
         return view;
     }
 

@@ -102,9 +102,10 @@ public static class MenuSection
         lang.about = aboutCaption;
         var (_, howCaption) = IconTinted(rt, panel, menu, "HowToPlay", "icon_help", new Vector2(-330f, row2), menu.OpenHowToPlay, Own + 8);
         lang.howtoplay = howCaption;
-        // The language table has no line for the calendar, so its caption is fixed.
+        // The language table has no line for the calendar; its caption comes from our own screens' texts.
         var (_, giftsCaption) = IconTinted(rt, panel, menu, "Gifts", "icon_gift", new Vector2(-110f, row2), menu.OpenCalendarScreen, Own + 2);
-        giftsCaption.text = "GIFTS";
+        giftsCaption.text = "";
+        LangLabel.ForScreen(giftsCaption, ScreenTexts.MenuGifts);
         var (_, feedbackCaption) = IconTinted(rt, panel, menu, "Feedback", "icon_mail", new Vector2(110f, row2), menu.Feedback, Own + 9);
         lang.feedback = feedbackCaption;
         var (_, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);

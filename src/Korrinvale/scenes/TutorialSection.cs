@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korrinvale.Gameplay;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.Rendering;
@@ -19,7 +20,6 @@ public static class TutorialSection
 {
     /// <summary>Above the run's screen, below the weapon list and every menu: a menu over the field hides it.</summary>
     public const int CanvasOrder = 5;
-    public const string TapHintText = "TAP when the line points at the enemy!";
     public const float PanelHeight = 190f;
     /// <summary>How long the message stays before the panel leaves and only the hand goes on tapping.</summary>
     public const float ReadSeconds = 3.5f;
@@ -80,7 +80,8 @@ public static class TutorialSection
         var main = s.Main;
         var menu = s.Runtime.Scene.FindComponent<MainMenu>(includeInactive: true);
         yield return Wait.Until(() => main.player is { isReadyForFire: true } && !main.isGameOver && menu is not { IsMenuVisible: true });
-        tutorial.ShowTut2(TapHintText, HandTarget);
+        var texts = s.Runtime.Services.Get<LanguageManager>();
+        tutorial.ShowTut2(texts?.ScreenText(ScreenTexts.TutorialTap) ?? ScreenTexts.English[ScreenTexts.TutorialTap], HandTarget);
     }
 
     /// <summary>

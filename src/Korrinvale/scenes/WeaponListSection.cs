@@ -1,9 +1,11 @@
 using System.Numerics;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
 using Korrinvale.Progress.NinjaScroller;
+using Korrinvale.UI;
 
 namespace Korrinvale.SceneDescriptions;
 
@@ -17,10 +19,6 @@ public static class WeaponListSection
     public const int PopupOrder = 30;
     public const float CellSize = 230f;
     public const float Spacing = 12f;
-    public const string PopupTitle = "NEW WEAPON";
-    public const string PopupContent = "Watch a short video to arm this weapon for your next three runs.";
-    public const string WatchText = "WATCH";
-    public const string CancelText = "CANCEL";
 
     public static readonly string[] WeaponSprites = { "weapon_shuriken", "weapon_stars", "weapon_bomb", "weapon_spear" };
 
@@ -96,11 +94,11 @@ public static class WeaponListSection
         var panel = UiKit.Element(rt, root, "mainPopup", center, center, Vector2.Zero, new Vector2(900f, 900f));
         UiKit.Picture(panel.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Paper, takesPointer: true);
         var title = UiKit.Element(rt, panel.Owner, "Title", center, center, new Vector2(0f, 340f), new Vector2(800f, 120f));
-        UiKit.Label(title.Owner, PopupTitle, 90, UiKit.Ink);
+        LangLabel.ForScreen(UiKit.Label(title.Owner, "", 90, UiKit.Ink), ScreenTexts.WeaponOfferTitle);
         var pic = UiKit.Element(rt, panel.Owner, "Weapon", center, center, new Vector2(0f, 130f), new Vector2(260f, 260f));
         var weaponImg = UiKit.Picture(pic.Owner, null, Color.white);
         var content = UiKit.Element(rt, panel.Owner, "Content", center, center, new Vector2(0f, -80f), new Vector2(800f, 150f));
-        UiKit.Label(content.Owner, PopupContent, 50, UiKit.Ink);
+        LangLabel.ForScreen(UiKit.Label(content.Owner, "", 50, UiKit.Ink), ScreenTexts.WeaponOfferContent);
 
         var confirm = root.AddComponent<ConfirmPanel>();
         confirm.main = s.Main;
@@ -114,7 +112,7 @@ public static class WeaponListSection
         var icon = UiKit.Element(rt, watch.Owner, "Icon", new Vector2(0f, 0.5f), center, new Vector2(70f, 0f), new Vector2(90f, 90f));
         UiKit.Picture(icon.Owner, SceneArt.Sprite(rt, "icon_video"), UiKit.Paper);
         var watchLabel = UiKit.Element(rt, watch.Owner, "Label", center, center, new Vector2(40f, 0f), new Vector2(240f, 110f));
-        UiKit.Label(watchLabel.Owner, WatchText, 60, UiKit.Paper);
+        LangLabel.ForScreen(UiKit.Label(watchLabel.Owner, "", 60, UiKit.Paper), ScreenTexts.WeaponOfferWatch);
         var watchButton = watch.Owner.AddComponent<Button>();
         watchButton.targetGraphic = watchImage;
         watchButton.interactable = false;
@@ -124,7 +122,7 @@ public static class WeaponListSection
         var cancel = UiKit.Element(rt, panel.Owner, "Cancel", center, center, new Vector2(200f, -300f), new Vector2(360f, 150f));
         UiKit.Picture(cancel.Owner, SceneArt.Sprite(rt, "ui_button"), UiKit.Ink, takesPointer: true);
         var cancelLabel = UiKit.Element(rt, cancel.Owner, "Label", center, center, Vector2.Zero, new Vector2(300f, 110f));
-        UiKit.Label(cancelLabel.Owner, CancelText, 60, UiKit.Paper);
+        LangLabel.ForScreen(UiKit.Label(cancelLabel.Owner, "", 60, UiKit.Paper), ScreenTexts.WeaponOfferCancel);
         cancel.Owner.AddComponent<Button>().onClick.AddListener(confirm.Close);
 
         root.SetActive(false);

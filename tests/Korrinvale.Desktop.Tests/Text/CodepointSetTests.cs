@@ -41,4 +41,27 @@ public class CodepointSetTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void The_font_carries_every_character_of_the_shipped_text_tables()
+    {
+        var json = Path.Combine(Packaging.PackagingFiles.Root, "assets", "JSON");
+        var language = Path.Combine(json, "language.json");
+        var screens = Path.Combine(json, "screens.json");
+        var lines = new List<string>();
+        var log = new Log();
+        log.AddSink((_, m) => lines.Add(m));
+
+        var set = CodepointSet.FromTextTables(log, language, screens).ToHashSet();
+
+        Assert.Empty(lines);
+        // Some Vietnamese letters (such as "Ằ" and "Ở") appear only in our screens' texts, so the second table counts.
+        foreach (var file in new[] { language, screens })
+        {
+            foreach (var rune in File.ReadAllText(file).EnumerateRunes())
+            {
+                if (rune.Value >= 32) Assert.True(set.Contains(rune.Value), $"{Path.GetFileName(file)}: '{rune}' has no glyph");
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Korrinvale.Gameplay;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
@@ -21,7 +22,7 @@ public class TutorialSceneTests
         var panel = tut.slide!.Owner;
         var hidden = tut.posY + Tutorial.ExitAbove;
         Assert.True(f.Host.StepUntil(() => MathF.Abs(panel.LocalPosition.Y - tut.posY) < 0.5f, 60), "the panel never came down");
-        Assert.Equal(TutorialSection.TapHintText, tut.content!.text);
+        Assert.Equal(ScreenTexts.English[ScreenTexts.TutorialTap], tut.content!.text);
         Assert.True(f.Host.StepUntil(() => tut.hand!.Owner.ActiveSelf, 400), "the hand never started tapping");
         Assert.False(f.Rt.Prefs.HasKey(PrefKeys.HasPlayed));
 

@@ -1,0 +1,124 @@
+using System.Text.Json;
+
+namespace Korrinvale.Localisation;
+
+/// <summary>
+/// Texts of the screens that are ours rather than the language table's (daily gifts, the weapon offer, the tap
+/// hint, the gifts button), in the same shape as that table: sections of texts, each text an object of language
+/// codes. Kept apart so the language table stays exactly as its schema lists it. Every text has its English in
+/// code as well, so a missing or broken table leaves the screens in English, never blank.
+/// </summary>
+public sealed class ScreenTexts
+{
+    /// <summary>Resource path of the table.</summary>
+    public const string TablePath = "JSON/screens";
+
+    public const string CalendarTitle = "calendar.title";
+    public const string CalendarDay = "calendar.day";
+    public const string CalendarFiveDay = "calendar.fiveDay";
+    public const string CalendarFiveDayExtra = "calendar.fiveDayExtra";
+    public const string CalendarLocked = "calendar.locked";
+    public const string CalendarTake = "calendar.take";
+    public const string CalendarTaken = "calendar.taken";
+    public const string WeaponOfferTitle = "weaponOffer.title";
+    public const string WeaponOfferContent = "weaponOffer.content";
+    public const string WeaponOfferWatch = "weaponOffer.watch";
+    public const string WeaponOfferCancel = "weaponOffer.cancel";
+    public const string TutorialTap = "tutorial.tap";
+    public const string MenuGifts = "menu.gifts";
+
+    /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
+    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [CalendarTitle] = "DAILY GIFTS",
+        [CalendarDay] = "DAY {0}",
+        [CalendarFiveDay] = "5-DAY GIFT",
+        [CalendarFiveDayExtra] = "+ HONEY COMB THEME",
+        [CalendarLocked] = "LOCKED",
+        [CalendarTake] = "TAKE",
+        [CalendarTaken] = "TAKEN",
+        [WeaponOfferTitle] = "NEW WEAPON",
+        [WeaponOfferContent] = "Watch a short video to arm this weapon for your next three runs.",
+        [WeaponOfferWatch] = "WATCH",
+        [WeaponOfferCancel] = "CANCEL",
+        [TutorialTap] = "TAP when the line points at the enemy!",
+        [MenuGifts] = "GIFTS",
+    };
+
+    private readonly Dictionary<string, Dictionary<string, string>> texts;
+
+    private ScreenTexts(Dictionary<string, Dictionary<string, string>> texts) => this.texts = texts;
+
+    /// <summary>A table with no texts: every lookup gives the English in code.</summary>
+    public static ScreenTexts Empty { get; } = new(new Dictionary<string, Dictionary<string, string>>());
+
+    /// <summary>
+    /// Reads a table; null and the reason when it is not one. Members that are not texts are skipped and counted in
+    /// <paramref name="skipped"/>, so a hand edit that breaks one text loses only that text.
+    /// </summary>
+    public static ScreenTexts? Parse(string? json, out string? error, out int skipped)
+    {
+        error = null;
+        skipped = 0;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = "the table is empty";
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "the table is not a JSON object";
+                return null;
+            }
+            var texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                if (section.Value.ValueKind != JsonValueKind.Object) { skipped++; continue; }
+                foreach (var text in section.Value.EnumerateObject())
+                {
+                    if (text.Value.ValueKind != JsonValueKind.Object) { skipped++; continue; }
+                    var byCode = new Dictionary<string, string>(StringComparer.Ordinal);
+                    foreach (var code in text.Value.EnumerateObject())
+                    {
+                        if (code.Value.ValueKind == JsonValueKind.String) byCode[code.Name] = code.Value.GetString()!;
+                        else skipped++;
+                    }
+                    texts[section.Name + "." + text.Name] = byCode;
+                }
+            }
+            return new ScreenTexts(texts);
+        }
+        catch (JsonException e)
+        {
+            error = "the table does not parse: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Keys and codes the screens ask for that the table lacks, for one log line.</summary>
+    public List<string> Gaps()
+    {
+        var gaps = new List<string>();
+        foreach (var key in English.Keys)
+        {
+            if (!texts.TryGetValue(key, out var byCode)) { gaps.Add(key); continue; }
+            foreach (var code in LanguageJSON.Codes)
+                if (!byCode.TryGetValue(code, out var t) || t.Length == 0) gaps.Add(key + "." + code);
+        }
+        return gaps;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in <paramref name="code"/>, else in English from the table, else the English in code.</summary>
+    public string Get(string code, string key)
+    {
+        if (texts.TryGetValue(key, out var byCode))
+        {
+            if (byCode.TryGetValue(code, out var t) && t.Length > 0) return t;
+            if (byCode.TryGetValue(LanguageJSON.FallbackCode, out var en) && en.Length > 0) return en;
+        }
+        return English.TryGetValue(key, out var builtIn) ? builtIn : "";
+    }
+}
