@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korrinvale.Platform.Audio;
 
 /// <summary>Adds one layer's samples into a mix buffer.</summary>
@@ -13,6 +15,9 @@ internal static class LayerRenderer
     /// With <paramref name="wrap"/>, samples past the end fold back to the start: a note ringing over the loop
     /// point continues from the loop's first sample, which is what makes the seam inaudible.
     /// </summary>
+    // Every clip is made once, at start-up, so this loop never runs long enough to be recompiled optimised; compiled
+    // optimised from the first call, a fresh process renders all the clips in about a third less time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Mix(float[] target, SoundLayer layer, int startSample, float held, double pitchScale,
         float gain, uint seed, bool wrap, int rate)
     {
