@@ -28,12 +28,12 @@ public sealed partial class AchievementList : Component
     public bool isShowed;
 
     /// <summary>
-    /// The language table the tier texts come from. Unset, the service loads "JSON/language" itself once;
-    /// the language service replaces this with its own parsed table.
+    /// The language table the tier texts come from. Unset, it is the language service's table; without a
+    /// language service whose table loaded, the service loads "JSON/language" itself once.
     /// </summary>
     public Func<LanguageJSON?>? LanguageTableSource { get; set; }
 
-    /// <summary>The current language code; unset means English ("USA").</summary>
+    /// <summary>The current language code; unset, the language service's current code, else English ("USA").</summary>
     public Func<string?>? LanguageCodeSource { get; set; }
 
     /// <summary>Raised at the start of every initialisation, where the unlock banner is prepared afresh.</summary>
@@ -188,6 +188,7 @@ public sealed partial class AchievementList : Component
     private LanguageJSON? CurrentTable()
     {
         if (LanguageTableSource != null) return LanguageTableSource();
+        if (Runtime.Services.Get<LanguageManager>() is { IsTableLoaded: true } languages) return languages.selectLangJSON;
         if (!ownTableLoaded)
         {
             ownTableLoaded = true;
@@ -197,7 +198,8 @@ public sealed partial class AchievementList : Component
         return ownTable;
     }
 
-    private string CurrentCode() => LanguageCodeSource?.Invoke() ?? DefaultLanguageCode;
+    private string CurrentCode() =>
+        LanguageCodeSource?.Invoke() ?? Runtime.Services.Get<LanguageManager>()?.selectLang ?? DefaultLanguageCode;
 
     private void RaiseSafely(Action? handler, string name)
     {

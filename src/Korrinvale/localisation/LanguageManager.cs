@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korrinvale.Achievements;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 
@@ -35,8 +36,8 @@ public sealed class LanguageManager : Component
 
     /// <summary>
     /// Raised after every <see cref="InitLanguage"/>, also when the code was unknown and the language stayed.
-    /// Texts already on screen do not change by themselves: menus refresh here, and the achievement service
-    /// marks itself for re-initialisation so its texts follow the new language.
+    /// Texts already on screen do not change by themselves: menus refresh here. The achievement service has
+    /// been marked for re-initialisation by then, so its texts follow the new language.
     /// </summary>
     public event Action<LanguageManager>? LanguageChanged;
 
@@ -104,6 +105,12 @@ public sealed class LanguageManager : Component
         if (select < 0 || select >= this.lang.Count) select = EnglishIndex;
         ApplySelect();
         Runtime.Prefs.SetInt(PrefKeys.lang, select);
+        // The achievement texts follow the new language the next time that service is used.
+        if (Runtime.Services.Get<AchievementList>() is { } achievements)
+        {
+            achievements.ResetInit();
+            achievements.InitAllAchi();
+        }
         LanguageChanged?.Invoke(this);
     }
 
