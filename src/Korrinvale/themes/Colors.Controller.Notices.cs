@@ -82,6 +82,7 @@ public sealed partial class Controller
         var popup = Spawn(prefabPopupRate, "", rate.title.Text(code), rate.left.Text(code), Cancel);
         if (popup is null) return;
         popup.OnLeftBtn = () => popup.ClosePopup(Refresh, null);
+        // As with the plain notices, "CANCEL" must close the dialog rather than do nothing.
         popup.OnRightBtn = popup.ClosePopup;
         popup.ShowPopup(null);
     }
