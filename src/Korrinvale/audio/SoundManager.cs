@@ -1,5 +1,6 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.Audio;
+using Korrinvale.Platform.Input;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Audio;
@@ -88,13 +89,20 @@ public sealed class SoundManager : Component
 
     public override void Start()
     {
-        if (music != null && musicSource != null)
-        {
-            musicSource.clip = music;
-            musicSource.loop = true;
-            musicSource.volumeValue = 0.5f;
-        }
+        PrepareMusic();
         if (Runtime.Prefs.HasKey(PrefKeys.sound) && Runtime.Prefs.GetInt(PrefKeys.sound) == -1) SoundOff();
+    }
+
+    /// <summary>
+    /// Puts the music loop on the music source (looping, at half volume). Done before the first frame; also done by
+    /// whoever starts the music, since the service may have been created in the same frame and not started yet.
+    /// </summary>
+    public void PrepareMusic()
+    {
+        if (music is null || musicSource is null || ReferenceEquals(musicSource.clip, music)) return;
+        musicSource.clip = music;
+        musicSource.loop = true;
+        musicSource.volumeValue = 0.5f;
     }
 
     private AudioClipData? Clip(string? path, string effect = "music")
@@ -158,6 +166,29 @@ public sealed class SoundManager : Component
     }
 
     public bool IsOnMusic() => musicSource is { Mute: false };
+
+    /// <summary>
+    /// The desktop's mute key: silences effects and music together, or brings both back when both are off. The
+    /// effects switch alone leaves the music playing, which is not what a player reaching for a mute key wants.
+    /// </summary>
+    public void ToggleMute()
+    {
+        if (IsOnSound() || IsOnMusic())
+        {
+            if (IsOnSound()) ToogleSound();
+            if (IsOnMusic()) ToogleMusic();
+        }
+        else
+        {
+            ToogleSound();
+            ToogleMusic();
+        }
+    }
+
+    public override void Update()
+    {
+        if (Runtime.Input.WasPressed(GameKey.Mute)) ToggleMute();
+    }
 
     public void VibrationOn() => isVibartion = true;
 

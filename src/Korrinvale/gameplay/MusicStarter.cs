@@ -8,7 +8,11 @@ public sealed class MusicStarter : Component
 {
     public override void Start()
     {
-        var music = Runtime.Services.Get<SoundManager>()?.musicSource;
-        if (music is { isPlaying: false }) music.Play();
+        var sound = Runtime.Services.Get<SoundManager>();
+        if (sound?.musicSource is not { } music) return;
+        // On the first load the service is created during this scene's build and its own start comes after
+        // ours: without this the first session would stay silent until the scene was next loaded.
+        sound.PrepareMusic();
+        if (!music.isPlaying) music.Play();
     }
 }
