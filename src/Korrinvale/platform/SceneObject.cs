@@ -115,6 +115,25 @@ public sealed class SceneObject
 
     internal float WorldRotationZRaw => (Parent?.WorldRotationZRaw ?? 0f) + localEuler.Z;
 
+    /// <summary>True for a half turn, the only turns about x and y a flat game makes: they face an object the other way.</summary>
+    internal static bool IsHalfTurn(float degrees) => MathF.Abs(Angles.Normalize(degrees) - 180f) < 0.01f;
+
+    // A half turn about y mirrors x, one about x mirrors y, both after the turn about z, as in three dimensions.
+    private Vector2 Mirror(Vector2 v) => new(IsHalfTurn(localEuler.Y) ? -v.X : v.X, IsHalfTurn(localEuler.X) ? -v.Y : v.Y);
+
+    /// <summary>
+    /// How the object faces in the world, for drawing and collision shapes: the picture is mirrored across its x
+    /// and/or y axis first, then turned by <c>Angle</c> degrees. Beyond a single mirror a turn about z runs the
+    /// other way, which is why this is not simply the sum of the z angles once anything is faced about.
+    /// </summary>
+    internal (float Angle, bool MirrorX, bool MirrorY) WorldFacing()
+    {
+        var (angle, mirrorX, mirrorY) = Parent?.WorldFacing() ?? (0f, false, false);
+        mirrorX ^= IsHalfTurn(localEuler.Y);
+        mirrorY ^= IsHalfTurn(localEuler.X);
+        return (angle + (mirrorX ^ mirrorY ? -localEuler.Z : localEuler.Z), mirrorX, mirrorY);
+    }
+
     public Vector3 LossyScale
     {
         get
@@ -128,7 +147,7 @@ public sealed class SceneObject
     public Vector3 TransformPoint(Vector3 local)
     {
         var scaled = new Vector2(local.X * localScale.X, local.Y * localScale.Y);
-        var rotated = Angles.Rotate(scaled, localEuler.Z);
+        var rotated = Mirror(Angles.Rotate(scaled, localEuler.Z));
         var inParent = new Vector3(localPosition.X + rotated.X, localPosition.Y + rotated.Y, localPosition.Z + local.Z);
         return Parent is null ? inParent : Parent.TransformPoint(inParent);
     }
@@ -138,7 +157,7 @@ public sealed class SceneObject
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
         var d = new Vector2(inParent.X - localPosition.X, inParent.Y - localPosition.Y);
-        var r = Angles.Rotate(d, -localEuler.Z);
+        var r = Angles.Rotate(Mirror(d), -localEuler.Z);
         return new Vector3(
             localScale.X != 0 ? r.X / localScale.X : 0,
             localScale.Y != 0 ? r.Y / localScale.Y : 0,

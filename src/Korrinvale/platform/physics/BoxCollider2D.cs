@@ -12,6 +12,7 @@ public sealed class BoxCollider2D : Collider2D
         var o = Owner;
         var scale = o.LossyScale;
         var half = new Vector2(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y)) * 0.5f;
-        return WorldShape.Box(WorldCenter(), half, o.WorldRotationZRaw);
+        // A box is its own mirror image: only the way it is turned matters.
+        return WorldShape.Box(WorldCenter(), half, o.WorldFacing().Angle);
     }
 }

@@ -40,8 +40,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         // Cheap cull: skip sprites well outside the view.
         var reach = MathF.Max(w, h) * 1.5f;
         if (screen.X + reach < 0 || screen.X - reach > Camera.ScreenWidth || screen.Y + reach < 0 || screen.Y - reach > Camera.ScreenHeight) return;
-        var mirrorX = (scale.X < 0) ^ flipX ^ (MathF.Abs(Angles.Normalize(o.EulerAngles.Y) - 180f) < 0.01f);
-        var mirrorY = (scale.Y < 0) ^ flipY;
+        var facing = o.WorldFacing();
+        var mirrorX = (scale.X < 0) ^ flipX ^ facing.MirrorX;
+        var mirrorY = (scale.Y < 0) ^ flipY ^ facing.MirrorY;
         ref var c = ref list.Add();
         c.Op = DrawOp.Sprite;
         c.Sprite = sprite.Id;
@@ -51,7 +52,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         c.Height = h;
         c.PivotX = mirrorX ? 1f - sprite.PivotX : sprite.PivotX;
         c.PivotY = mirrorY ? sprite.PivotY : 1f - sprite.PivotY;
-        c.Rotation = -o.RotationZ;
+        c.Rotation = -Angles.Normalize(facing.Angle);
         c.FlipX = mirrorX;
         c.FlipY = mirrorY;
         c.Tint = color;
