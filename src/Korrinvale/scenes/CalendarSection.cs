@@ -21,7 +21,13 @@ public static class CalendarSection
 
     private static readonly Vector2 TileSize = new(220f, 330f);
 
-    public static void Build(GameplayScene s) => BuildScreen(s.Runtime);
+    public static void Build(GameplayScene s)
+    {
+        // The calendar runs from the game's start, not from the first visit to its screen: its first day is the
+        // first day played, and the theme list can ask it about the five-day condition before the screen opens.
+        s.Runtime.Services.Get<DatePlayController>();
+        BuildScreen(s.Runtime);
+    }
 
     /// <summary>Opens the calendar screen of the scene; false when the scene has none.</summary>
     public static bool Open(GameplayScene s) => Open(s.Runtime);

@@ -40,3 +40,29 @@ public class CalendarGiftRunTests
         Assert.Equal(0, rt.Services.Get<StaticGlobal>()!.countDeath);
     }
 }
+
+public class CalendarFromTheStartTests
+{
+    /// <summary>
+    /// In the game as built, the calendar exists from the first frame: a player who has played on five days gets the
+    /// honey theme in the theme list without ever having opened the gift screen, and a new install's calendar
+    /// starts on the day of its first launch.
+    /// </summary>
+    [Theory]
+    [InlineData(5.2, true)]
+    [InlineData(3.2, false)]
+    [InlineData(null, false)]
+    public void TheHoneyThemeFollowsTheFiveDaysWithoutAVisitToTheGiftScreen(double? startedDaysAgo, bool honey)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var rt = host.Runtime;
+        if (startedDaysAgo is { } ago) rt.Prefs.SetString(PrefKeys.DateInitialized, DatePlayController.FormatDate(DateTime.Now.AddDays(-ago)));
+        GameBootstrap.Configure(rt, demo: false);
+        Assert.True(host.StepUntil(() => rt.Scene.Name == Korrinvale.UI.Scenes.Korrinvale, 60));
+        host.Step(2);
+
+        Assert.False(rt.Scene.FindComponent<CalendarScreen>(includeInactive: true)!.IsOpen);
+        Assert.Equal(honey, rt.Services.Get<UnlockController>()!.CheckLockTheme((int)GlobalData.THEME.honey));
+        Assert.True(rt.Prefs.HasKey(PrefKeys.DateInitialized));
+    }
+}

@@ -56,6 +56,28 @@ public class StartupTests
         Assert.Empty(idle.OnBackButton);
     }
 
+    /// <summary>A screen closing on the back key takes its own handler off the list; the next one still runs, as does one after a fault.</summary>
+    [Fact]
+    public void AHandlerThatRemovesItselfOrFailsDoesNotKeepTheOthersFromTheKey()
+    {
+        var (host, _) = NewHost();
+        var calls = new List<string>();
+        var back = host.Runtime.CreateObject("relay").AddComponent<BackAndroid>();
+        Action? closing = null;
+        closing = () => { calls.Add("screen"); back.OnBackButton.Remove(closing!); };
+        back.OnBackButton.Add(closing);
+        back.OnBackButton.Add(() => calls.Add("after"));
+        back.OnBackButton.Add(() => throw new InvalidOperationException("broken handler"));
+        back.OnBackButton.Add(() => calls.Add("last"));
+
+        host.Runtime.Input.KeyDown(GameKey.Back);
+        host.Step();
+        host.Runtime.Input.KeyDown(GameKey.Back);
+        host.Step();
+
+        Assert.Equal(new[] { "screen", "after", "last", "after", "last" }, calls);
+    }
+
     [Fact]
     public void SharedTemplatesLoadOncePerPathAndRetryAfterAFailure()
     {
