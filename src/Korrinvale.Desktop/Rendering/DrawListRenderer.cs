@@ -55,8 +55,32 @@ public sealed class DrawListRenderer
         if (!TryRegion(c.Sprite, out var tex, out var uv)) { DrawRect(in c); return; }
         var q = QuadTransform.Of(in c, Density);
         Flip(in c, ref uv);
-        Quads.Emit(tex.Id, in q, uv, ToBytes(c.Tint));
+        if (c.OffsetU == 0f && c.OffsetV == 0f)
+        {
+            Quads.Emit(tex.Id, in q, uv, ToBytes(c.Tint));
+            return;
+        }
+        // A scrolled picture: up to four pieces, each a stretch of the box showing a stretch of the picture.
+        var across = TextureWrap.Spans(c.OffsetU, spansU);
+        var down = TextureWrap.Spans(c.OffsetV, spansV);
+        var colour = ToBytes(c.Tint);
+        for (var i = 0; i < across; i++)
+        {
+            var su = spansU[i];
+            for (var j = 0; j < down; j++)
+            {
+                var sv = spansV[j];
+                var piece = new System.Numerics.Vector4(
+                    uv.X + (uv.Z - uv.X) * su.PictureFrom, uv.Y + (uv.W - uv.Y) * sv.PictureFrom,
+                    uv.X + (uv.Z - uv.X) * su.PictureTo, uv.Y + (uv.W - uv.Y) * sv.PictureTo);
+                Quads.EmitRect(tex.Id, new System.Numerics.Vector2(su.BoxFrom, sv.BoxFrom),
+                    new System.Numerics.Vector2(su.BoxTo - su.BoxFrom, sv.BoxTo - sv.BoxFrom), piece, colour, in q, transformed: true);
+            }
+        }
     }
+
+    private readonly TextureWrap.Span[] spansU = new TextureWrap.Span[2];
+    private readonly TextureWrap.Span[] spansV = new TextureWrap.Span[2];
 
     private void DrawRect(in DrawCommand c)
     {

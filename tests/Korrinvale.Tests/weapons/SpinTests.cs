@@ -88,3 +88,32 @@ public class SpinTests
         Assert.Equal(1f, o.LocalPosition.X);
     }
 }
+
+public class UVScrollerTests
+{
+    [Fact]
+    public void TheOffsetGrowsWithTimeAndTheDrawnShiftIsItsFractionWithTheTextureUpwards()
+    {
+        var host = new Korrinvale.Platform.HeadlessHost(new Korrinvale.Platform.RuntimeOptions { Seed = 1 }, 0.1f);
+        var rt = host.Runtime;
+        var cam = rt.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Korrinvale.Platform.Rendering.Camera>().orthographicSize = 5f;
+        var o = rt.CreateObject("scrolling");
+        var sr = o.AddComponent<Korrinvale.Platform.Rendering.SpriteRenderer>();
+        sr.sprite = rt.Sprites.All[0];
+        var scroller = o.AddComponent<Korrinvale.Weapons.tazo_UVScroller>();
+        scroller.speedX = 0.5f;
+        scroller.speedY = 0.25f;
+
+        host.Step(25);
+
+        Assert.Equal(1.25f, scroller.timeWentX, 3);
+        Assert.Equal(0.625f, scroller.timeWentY, 3);
+        Assert.Equal(new System.Numerics.Vector2(scroller.timeWentX, scroller.timeWentY), sr.textureOffset);
+        var drawn = rt.DrawList.Items.ToArray().Single(c => c.Op == Korrinvale.Platform.Rendering.DrawOp.Sprite);
+        Assert.Equal(0.25f, drawn.OffsetU, 3);
+        Assert.Equal(0.375f, drawn.OffsetV, 3);
+    }
+}

@@ -42,6 +42,8 @@ public struct DrawCommand
     public float Rotation;
     public bool FlipX, FlipY;
     public Color Tint;
+    /// <summary>Sprite: the picture's shift inside its box, 0..1 of its width and height; it wraps around.</summary>
+    public float OffsetU, OffsetV;
     /// <summary>RadialSprite: share of the turn drawn, 0..1.</summary>
     public float FillAmount;
     /// <summary>RadialSprite: direction the fill starts from, degrees counter-clockwise from screen right.</summary>

@@ -13,6 +13,12 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
 
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// Shift of the picture inside its box, in picture widths and heights: as x grows the picture moves left, as
+    /// y grows it moves down (texture coordinates run up). It wraps around, so a tiling picture scrolls for ever.
+    /// </summary>
+    public System.Numerics.Vector2 textureOffset { get; set; }
+
     int IWorldDrawable.SortingOrder => sortingOrder;
 
     public long DrawSequence { get; private set; }
@@ -56,5 +62,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         c.FlipX = mirrorX;
         c.FlipY = mirrorY;
         c.Tint = color;
+        c.OffsetU = textureOffset.X - MathF.Floor(textureOffset.X);
+        // The command's v runs down the box, the texture's up.
+        var down = -textureOffset.Y;
+        c.OffsetV = down - MathF.Floor(down);
     }
 }
