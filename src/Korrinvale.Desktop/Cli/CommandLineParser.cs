@@ -66,6 +66,9 @@ public static class CommandLineParser
                 case "--screenshot":
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name");
+                    // The picture is written in the format its name ends in; anything but a PNG would be refused or
+                    // come out as something else, with the program still reporting success.
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail("--screenshot needs a file name ending in .png");
                     o = o with { ScreenshotPath = file };
                     break;
                 case "--screenshot-at":

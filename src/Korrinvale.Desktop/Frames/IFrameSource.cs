@@ -16,6 +16,9 @@ public interface IFrameSource
     void PointerDown(float x, float y);
     void PointerMove(float x, float y);
     void PointerUp(float x, float y);
+
+    /// <summary>Ends a press the player did not release (focus lost): nothing may be clicked or swiped by it.</summary>
+    void PointerCancel(float x, float y) => PointerUp(x, y);
     void Wheel(float delta);
     void KeyDown(GameKey key);
 

@@ -35,6 +35,7 @@ public sealed class RuntimeFrameSource : IFrameSource
     public void PointerDown(float x, float y) { runtime.Input.PointerDown(x, y); card?.PointerDown(x, y); }
     public void PointerMove(float x, float y) => runtime.Input.PointerMove(x, y);
     public void PointerUp(float x, float y) => runtime.Input.PointerUp(x, y);
+    public void PointerCancel(float x, float y) => runtime.Input.PointerCancel(x, y);
     public void Wheel(float delta) => runtime.Input.Wheel(delta);
     public void KeyDown(GameKey key) { runtime.Input.KeyDown(key); card?.KeyDown(key); }
 

@@ -30,6 +30,7 @@ public sealed class DesktopHost
     private RenderTexture2D target;
     private bool hasTarget;
     private WindowPlacement windowed = new();
+    private WindowPlacement lastNormal = new();
 
     public DesktopHost(HostOptions options, HostPaths paths, Log log)
     {
@@ -68,7 +69,21 @@ public sealed class DesktopHost
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
         var closed = AwaitLoader(loader);
-        var loaded = loader.Task.GetAwaiter().GetResult();
+        StartupLoader.Result loaded;
+        try
+        {
+            loaded = loader.Task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // Nothing to play without the game or its pictures: say why, close the window properly, keep the placement.
+            log.Error($"start-up failed: {e}");
+            SavePlacement();
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+            Raylib.CloseWindow();
+            return 1;
+        }
         var waitMs = clock.ElapsedMilliseconds;
         var source = loaded.Source;
         var audio = loaded.Audio;
@@ -134,22 +149,39 @@ public sealed class DesktopHost
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
-        windowed = placement;
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        if (placement is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
+        var reachable = placement.OnScreen(Screens());
+        if (reachable != placement) log.Info($"window: the remembered position {placement.X},{placement.Y} is off every screen; letting the desktop place it");
+        if (reachable is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
+        windowed = lastNormal = reachable;
         // Escape is the game's back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+    }
+
+    private static List<WindowPlacement.Screen> Screens()
+    {
+        var screens = new List<WindowPlacement.Screen>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlacement.Screen((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return screens;
     }
 
     private void Loop(IFrameSource source, DrawListRenderer renderer, Platform.Audio.IAudioDevice audio)
     {
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
+        // The game starts believing it has focus and is shown; a window that lost focus or was minimised while
+        // the game loaded must say so, or the clock would run on until the next change.
+        if (!focused) source.NotifyFocus(false);
+        if (minimised) source.NotifyPause(true);
         Action<GameKey> keyDown = source.KeyDown;
         while (!Raylib.WindowShouldClose())
         {
@@ -170,6 +202,7 @@ public sealed class DesktopHost
                 minimised = nowMinimised;
                 source.NotifyPause(minimised);
             }
+            if (!minimised && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) lastNormal = CurrentPlacement();
 
             var view = CurrentView();
             var mouse = Raylib.GetMousePosition();
@@ -276,8 +309,11 @@ public sealed class DesktopHost
 
     private void SavePlacement()
     {
-        // Fullscreen is not a size to come back to: keep the window as it was before.
-        var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed : CurrentPlacement();
+        // Fullscreen is not a size to come back to: keep the window as it was before. Nor is a minimised window,
+        // which some desktops park far off-screen at no size: keep its last normal placement.
+        var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed
+            : Raylib.IsWindowMinimized() ? lastNormal
+            : CurrentPlacement();
         p.Save(WindowPlacement.FileIn(paths.DataDir), log);
     }
 }

@@ -51,6 +51,30 @@ public sealed record WindowPlacement
         }
     }
 
+    /// <summary>A monitor's desktop area, in the coordinates window positions use.</summary>
+    public readonly record struct Screen(int X, int Y, int Width, int Height);
+
+    /// <summary>How much of the window's top edge must lie on some monitor for the player to reach and drag it.</summary>
+    public const int GripWidth = 120, GripHeight = 40;
+
+    /// <summary>
+    /// Drops a remembered position that would put the window out of reach: a monitor unplugged since, a smaller
+    /// desktop, or the parking place of a window closed while minimised. The window manager then places it.
+    /// </summary>
+    public WindowPlacement OnScreen(IReadOnlyList<Screen> screens)
+    {
+        if (X is not { } x || Y is not { } y || screens.Count == 0) return this;
+        foreach (var s in screens)
+        {
+            var left = Math.Max(x, s.X);
+            var right = Math.Min(x + Width, s.X + s.Width);
+            var top = Math.Max(y, s.Y);
+            var bottom = Math.Min(y + GripHeight, s.Y + s.Height);
+            if (right - left >= Math.Min(GripWidth, Width) && bottom - top >= GripHeight) return this;
+        }
+        return this with { X = null, Y = null };
+    }
+
     /// <summary>Keeps a hand-edited or stale file from opening an unusably small or absurd window.</summary>
     public WindowPlacement Sanitised() => this with
     {

@@ -43,11 +43,14 @@ public sealed class PointerTracker
         }
     }
 
-    /// <summary>Ends a held touch where it last was, e.g. when the window loses focus mid-drag.</summary>
+    /// <summary>
+    /// Ends a held touch where it last was when the window loses focus mid-press: as a cancel, so switching
+    /// away while holding a button does not press it and a drag cut short is not a swipe.
+    /// </summary>
     public void Cancel(IFrameSource target)
     {
         if (!down) return;
         down = false;
-        target.PointerUp(lastX, lastY);
+        target.PointerCancel(lastX, lastY);
     }
 }

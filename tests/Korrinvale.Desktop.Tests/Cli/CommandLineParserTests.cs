@@ -33,6 +33,8 @@ public class CommandLineParserTests
     [InlineData("--windowed", "x960")]
     [InlineData("--data-dir")]
     [InlineData("--screenshot=")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--screenshot", "shot.jpg")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
         var r = CommandLineParser.Parse(args);

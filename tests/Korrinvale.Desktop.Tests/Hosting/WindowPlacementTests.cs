@@ -50,4 +50,27 @@ public sealed class WindowPlacementTests : IDisposable
         var p = WindowPlacement.Load(file, log);
         Assert.Equal((WindowPlacement.MinWidth, 16384, (int?)null, (int?)3), (p.Width, p.Height, p.X, p.Y));
     }
+
+    public static TheoryData<string, int, int, bool> Positions() => new()
+    {
+        { "on the main screen", 100, 80, true },
+        { "on the second screen, to the right", 2100, 200, true },
+        { "hanging off the right edge with its grip still on", 1920 - 130, 300, true },
+        { "the grip past the right edge", 1920 + 1280 - 60, 300, false },
+        { "above every screen", 200, -500, false },
+        { "parked by a minimised close", -32000, -32000, false },
+        { "where an unplugged third screen was", 4000, 100, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Positions))]
+    public void A_remembered_position_is_kept_only_where_the_player_can_reach_the_window(string name, int x, int y, bool kept)
+    {
+        var screens = new[] { new WindowPlacement.Screen(0, 0, 1920, 1080), new WindowPlacement.Screen(1920, 0, 1280, 1024) };
+        var placement = new WindowPlacement { Width = 540, Height = 960, X = x, Y = y };
+        var reachable = placement.OnScreen(screens);
+        Assert.True(kept == (reachable.X == x && reachable.Y == y), name);
+        if (!kept) Assert.True(reachable.X is null && reachable.Y is null, name);
+        Assert.Equal((540, 960), (reachable.Width, reachable.Height));
+    }
 }

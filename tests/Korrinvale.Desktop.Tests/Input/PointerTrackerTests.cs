@@ -18,6 +18,7 @@ public class PointerTrackerTests
         public void PointerDown(float x, float y) => Events.Add($"down {x} {y}");
         public void PointerMove(float x, float y) => Events.Add($"move {x} {y}");
         public void PointerUp(float x, float y) => Events.Add($"up {x} {y}");
+        public void PointerCancel(float x, float y) => Events.Add($"cancel {x} {y}");
         public void Wheel(float delta) { }
         public void KeyDown(GameKey key) { }
         public void Step(float deltaTime) { }
@@ -61,7 +62,7 @@ public class PointerTrackerTests
         p.Update(true, 5000, 360, View, r);
         p.Cancel(r);
         p.Cancel(r);
-        Assert.Equal(["down 540 960", "move 1080 960", "up 1080 960"], r.Events);
+        Assert.Equal(["down 540 960", "move 1080 960", "cancel 1080 960"], r.Events);
         Assert.False(p.IsDown);
     }
 }

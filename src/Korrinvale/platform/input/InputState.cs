@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Korrinvale.Platform.Input;
 
-public enum PointerPhase : byte { Down, Move, Up }
+/// <summary>Cancel ends a press that was not released by the player (the window lost focus): nothing is clicked or swiped.</summary>
+public enum PointerPhase : byte { Down, Move, Up, Cancel }
 
 public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position);
 
@@ -36,6 +37,8 @@ public sealed class InputState
 
     public void PointerUp(float x, float y) => pointerQueue.Add(new PointerEvent(PointerPhase.Up, new Vector2(x, y)));
 
+    public void PointerCancel(float x, float y) => pointerQueue.Add(new PointerEvent(PointerPhase.Cancel, new Vector2(x, y)));
+
     public void Wheel(float delta) => wheelQueue += delta;
 
     public void KeyDown(GameKey key) => keyQueue.Add(key);
@@ -66,7 +69,7 @@ public sealed class InputState
         foreach (var e in framePointer)
         {
             PointerPosition = e.Position;
-            PointerHeld = e.Phase != PointerPhase.Up;
+            PointerHeld = e.Phase is PointerPhase.Down or PointerPhase.Move;
         }
     }
 }

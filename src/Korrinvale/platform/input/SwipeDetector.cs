@@ -35,6 +35,7 @@ public sealed class SwipeDetector : Component
                 pressed = true;
                 start = e.Position;
             }
+            else if (e.Phase == PointerPhase.Cancel) pressed = false;
             else if (e.Phase == PointerPhase.Up && pressed)
             {
                 pressed = false;

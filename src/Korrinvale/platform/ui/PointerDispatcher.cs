@@ -56,6 +56,7 @@ internal sealed class PointerDispatcher
                 case PointerPhase.Down: Down(p); break;
                 case PointerPhase.Move: Move(p); break;
                 case PointerPhase.Up: Up(p); break;
+                case PointerPhase.Cancel: Up(p, cancelled: true); break;
             }
         }
         if (input.WheelDelta != 0f) Scroll(UiSystem.CanvasToScreen(input.PointerPosition), input.WheelDelta);
@@ -100,7 +101,7 @@ internal sealed class PointerDispatcher
         if (dragging && delta != Vector2.Zero) Execute(dragTarget, Data(p, delta), EventTriggerType.Drag, DragCall);
     }
 
-    private void Up(Vector2 p)
+    private void Up(Vector2 p, bool cancelled = false)
     {
         if (!pressed) return;
         if (p != lastPosition) Move(p);
@@ -108,7 +109,7 @@ internal sealed class PointerDispatcher
         var up = upTarget;
         var click = clickTarget;
         var drag = dragging ? dragTarget : null;
-        var clickAllowed = eligibleForClick;
+        var clickAllowed = eligibleForClick && !cancelled;
         pressed = false;
         dragging = false;
         upTarget = clickTarget = dragTarget = null;

@@ -54,6 +54,24 @@ public class SwipeDetectorTests
         Assert.Equal(new[] { SwipeDirection.Right }, seen);
     }
 
+    [Fact]
+    public void ADragCutShortByACancelIsNoSwipe()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var detector = host.Runtime.CreateObject("swipe").AddComponent<SwipeDetector>();
+        var seen = new List<SwipeDirection>();
+        detector.onSwipe.AddListener(seen.Add);
+        host.Step();
+        host.Runtime.Input.PointerDown(100, 100);
+        host.Runtime.Input.PointerMove(600, 100);
+        host.Runtime.Input.PointerCancel(600, 100);
+        host.Step();
+        host.Runtime.Input.PointerUp(600, 100);
+        host.Step();
+        Assert.Empty(seen);
+        Assert.False(host.Runtime.Input.PointerHeld);
+    }
+
     [Theory]
     [InlineData(150f, 140f, SwipeDirection.Right)]
     [InlineData(150f, 160f, SwipeDirection.None)]

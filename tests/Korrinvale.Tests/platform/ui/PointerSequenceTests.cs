@@ -14,6 +14,9 @@ public class PointerSequenceTests
     [InlineData("d 0 0|u 300 0", "down,exit,up", "")]
     [InlineData("d 300 0|u 0 0", "", "down,exit,up")]
     [InlineData("u 0 0", "", "")]
+    // A cancel (the window lost focus mid-press) releases without clicking.
+    [InlineData("d 0 0|c 0 0", "down,up", "")]
+    [InlineData("d 0 0|c 0 0|u 0 0", "down,up", "")]
     public void ClickNeedsPressAndReleaseOnTheSameElement(string steps, string expectedA, string expectedB)
     {
         var kit = new UiTestKit();
@@ -28,6 +31,7 @@ public class PointerSequenceTests
             {
                 case "d": kit.Runtime.Input.PointerDown(p.X, p.Y); break;
                 case "m": kit.Runtime.Input.PointerMove(p.X, p.Y); break;
+                case "c": kit.Runtime.Input.PointerCancel(p.X, p.Y); break;
                 default: kit.Runtime.Input.PointerUp(p.X, p.Y); break;
             }
             kit.Host.Step();
