@@ -81,6 +81,32 @@ public class PreferenceCorruptFileTests
         Assert.Equal(broken, File.ReadAllBytes(aside));
     }
 
+    [Fact]
+    public void ABackupThatIsBrokenTooIsMovedAsideAndNoFlushWritesOverIt()
+    {
+        using var kit = new PreferenceTestKit();
+        var main = "{\"level\": 4, "u8.ToArray();
+        var backup = "not json at all"u8.ToArray();
+        File.WriteAllBytes(kit.File, main);
+        File.WriteAllBytes(kit.Backup, backup);
+
+        var s = kit.Open();
+        Assert.Empty(s.Keys);
+        s.SetInt("after", 1);
+        Assert.True(s.Flush());
+        Assert.True(s.Flush());
+        s.SetInt("later", 2);
+        Assert.True(s.Flush());
+
+        // Both originals survive, each under its own name beside the store.
+        var kept = Directory.GetFiles(kit.Dir, "*.corrupt-*").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(2, kept.Count);
+        Assert.Contains(kept, k => k.SequenceEqual(main));
+        Assert.Contains(kept, k => k.SequenceEqual(backup));
+        Assert.Equal(2, kit.Errors.Count());
+        Assert.Equal(2, kit.Open().GetInt("later"));
+    }
+
     [Theory]
     [InlineData("bom")]
     [InlineData("unknown keys")]

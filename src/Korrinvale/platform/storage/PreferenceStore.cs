@@ -143,7 +143,9 @@ public sealed class PreferenceStore
                 dirty = true;
                 return;
             }
-            log.Error($"preferences: backup {bak} is unreadable too ({bakProblem}); starting empty");
+            // Moved aside like the main file: left in place, the next flush would write the backup over it.
+            var bakAside = MoveAside(bak);
+            log.Error($"preferences: backup {bak} is unreadable too ({bakProblem}); moved to {bakAside ?? "(could not move)"}; starting empty");
         }
         values.Clear();
     }
