@@ -202,7 +202,7 @@ public sealed class DesktopHost
                 minimised = nowMinimised;
                 source.NotifyPause(minimised);
             }
-            if (!minimised && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) lastNormal = CurrentPlacement();
+            if (!minimised && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteNormalPlacement();
 
             var view = CurrentView();
             var mouse = Raylib.GetMousePosition();
@@ -299,6 +299,15 @@ public sealed class DesktopHost
         var was = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
         Raylib.ToggleBorderlessWindowed();
         log.Info($"window: borderless fullscreen {(entering ? "on" : "off")} (was {was})");
+    }
+
+    // Checked every frame, so a new record is made only when the window has really moved or changed size.
+    private void NoteNormalPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        int x = (int)pos.X, y = (int)pos.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (lastNormal is { X: { } lx, Y: { } ly } && lx == x && ly == y && lastNormal.Width == w && lastNormal.Height == h) return;
+        lastNormal = CurrentPlacement();
     }
 
     private static WindowPlacement CurrentPlacement()
