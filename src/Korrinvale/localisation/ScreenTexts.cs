@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Korrinvale.Platform.Ads;
 
 namespace Korrinvale.Localisation;
 
@@ -26,6 +27,27 @@ public sealed class ScreenTexts
     public const string WeaponOfferCancel = "weaponOffer.cancel";
     public const string TutorialTap = "tutorial.tap";
     public const string MenuGifts = "menu.gifts";
+    public const string RunGameOver = "run.gameOver";
+    public const string RunLevelCleared = "run.levelCleared";
+    public const string RunScore = "run.score";
+    public const string RunHiScore = "run.hiscore";
+    public const string RunRecord = "run.record";
+    public const string RunTapRestart = "run.tapRestart";
+    public const string RunTapContinue = "run.tapContinue";
+    public const string RunHeadShot = "run.headShot";
+    public const string RunHeadShotStreak = "run.headShotStreak";
+    public const string RunBoss = "run.boss";
+    public const string AdLabel = HouseAdTexts.Label;
+    public const string AdInterstitialTagline = HouseAdTexts.InterstitialTagline;
+    public const string AdRewardedTagline = HouseAdTexts.RewardedTagline;
+    public const string AdRewardedDone = HouseAdTexts.RewardedDone;
+    public const string AdRewardIn = HouseAdTexts.RewardIn;
+    public const string AdCloseIn = HouseAdTexts.CloseIn;
+    public const string AdTag = HouseAdTexts.Tag;
+    public const string AdBannerLine1 = HouseAdTexts.BannerLine1;
+    public const string AdBannerLine2 = HouseAdTexts.BannerLine2;
+    public const string AdBannerLine3 = HouseAdTexts.BannerLine3;
+    public const string BannerTitle = "banner.title";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -43,7 +65,32 @@ public sealed class ScreenTexts
         [WeaponOfferCancel] = "CANCEL",
         [TutorialTap] = "TAP when the line points at the enemy!",
         [MenuGifts] = "GIFTS",
+        [RunGameOver] = "GAME OVER",
+        [RunLevelCleared] = "LEVEL {0} CLEARED!",
+        [RunScore] = "SCORE",
+        [RunHiScore] = "HISCORE: {0}",
+        [RunRecord] = "RECORD: {0}",
+        [RunTapRestart] = "TAP to Restart",
+        [RunTapContinue] = "TAP to Continue",
+        [RunHeadShot] = "HEAD SHOT",
+        [RunHeadShotStreak] = "HEAD SHOT x{0}",
+        [RunBoss] = "BOSS!",
+        [AdLabel] = HouseAdTexts.English[AdLabel],
+        [AdInterstitialTagline] = HouseAdTexts.English[AdInterstitialTagline],
+        [AdRewardedTagline] = HouseAdTexts.English[AdRewardedTagline],
+        [AdRewardedDone] = HouseAdTexts.English[AdRewardedDone],
+        [AdRewardIn] = HouseAdTexts.English[AdRewardIn],
+        [AdCloseIn] = HouseAdTexts.English[AdCloseIn],
+        [AdTag] = HouseAdTexts.English[AdTag],
+        [AdBannerLine1] = HouseAdTexts.English[AdBannerLine1],
+        [AdBannerLine2] = HouseAdTexts.English[AdBannerLine2],
+        [AdBannerLine3] = HouseAdTexts.English[AdBannerLine3],
+        [BannerTitle] = "ACHIEVEMENT UNLOCKED",
     };
+
+    /// <summary>A text with a number in its {0}, formatted the same in every language.</summary>
+    public static string Format(string pattern, int value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, value);
 
     private readonly Dictionary<string, Dictionary<string, string>> texts;
 

@@ -1,5 +1,7 @@
 using Korrinvale.Gameplay;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Ads;
 using Korrinvale.UI;
 
 namespace Korrinvale.SceneDescriptions;
@@ -11,6 +13,8 @@ public static class GameBootstrap
     {
         var session = new GameSession(rt, demo);
         Link.Configure(rt.App.Setting);
+        // Our advertisements speak the player's language through the screens' table.
+        if (rt.Ads is HouseAdService house) house.Texts = key => rt.Services.Get<LanguageManager>()?.ScreenText(key) ?? "";
         rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);
         rt.Scenes.Register(Korrinvale.UI.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
         if (demo)

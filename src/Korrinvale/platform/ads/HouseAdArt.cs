@@ -8,7 +8,6 @@ namespace Korrinvale.Platform.Ads;
 internal static class HouseAdArt
 {
     public const string Title = "KORRINVALE";
-    public const string Label = "ADVERTISEMENT";
     public static readonly Color Ink = new(0.11f, 0.09f, 0.15f, 1f);
     public static readonly Color Paper = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color Accent = new(0.95f, 0.35f, 0.2f, 1f);

@@ -33,6 +33,15 @@ public sealed class HouseAdService : IAdService
 
     public HouseAdOptions Options { get; }
 
+    /// <summary>Answers a <see cref="HouseAdTexts"/> key in the player's language; null keeps the English.</summary>
+    public Func<string, string>? Texts { get; set; }
+
+    internal string Say(string key)
+    {
+        var said = Texts?.Invoke(key);
+        return string.IsNullOrEmpty(said) ? HouseAdTexts.English[key] : said;
+    }
+
     public string? ApplicationId { get; private set; }
 
     public int LoadRequests { get; private set; }

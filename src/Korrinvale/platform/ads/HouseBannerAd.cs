@@ -13,16 +13,10 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
 {
     public const float Height = 160f;
 
-    public static readonly string[] Lines =
-    {
-        "Climb the trees. Outthrow every ninja.",
-        "Head shots score double!",
-        "Bombs, stars, spears: pick your weapon.",
-    };
-
     private readonly AdPosition position;
     private SceneObject? strip;
     private Text? line;
+    private Text? tagText;
     private bool hidden;
     private float retryIn;
     private float lineIn;
@@ -76,14 +70,17 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         if (strip is { IsDestroyed: false }) strip.Runtime.Destroy(strip);
         strip = null;
         line = null;
+        tagText = null;
     }
 
     private void NextLine()
     {
         lineIn = Service.Options.BannerLineSeconds;
-        lineIndex = (lineIndex + 1) % Lines.Length;
+        lineIndex = (lineIndex + 1) % HouseAdTexts.BannerLines.Length;
         if (line is null) return;
-        line.text = Lines[lineIndex];
+        // Read at every turn, so the strip follows a change of language.
+        line.text = Service.Say(HouseAdTexts.BannerLines[lineIndex]);
+        if (tagText != null) tagText.text = Service.Say(HouseAdTexts.Tag);
         line.alpha = 0f;
         line.FadeTo(1f, 0.3f);
     }
@@ -114,12 +111,12 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         var t = HouseAdArt.Text(title.Owner, HouseAdArt.Title, 56, HouseAdArt.Accent);
         t.alignment = TextAlign.MiddleLeft;
         var text = HouseAdArt.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
-        line = HouseAdArt.Text(text.Owner, Lines[lineIndex], 38, HouseAdArt.Paper);
+        line = HouseAdArt.Text(text.Owner, Service.Say(HouseAdTexts.BannerLines[lineIndex]), 38, HouseAdArt.Paper);
         line.alignment = TextAlign.MiddleLeft;
         lineIn = Service.Options.BannerLineSeconds;
 
         var tag = HouseAdArt.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
-        HouseAdArt.Text(tag.Owner, "AD", 30, HouseAdArt.Paper.WithAlpha(0.6f));
+        tagText = HouseAdArt.Text(tag.Owner, Service.Say(HouseAdTexts.Tag), 30, HouseAdArt.Paper.WithAlpha(0.75f));
         if (hidden) strip.SetActive(false);
     }
 }
