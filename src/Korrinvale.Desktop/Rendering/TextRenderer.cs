@@ -49,7 +49,9 @@ public sealed class TextRenderer
         {
             // The ring is the glyphs drawn again, shifted round a circle, under the fill: no shader, and the
             // baked font stays as it is.
-            var w = c.OutlineWidth;
+            // Never thinner than three pixels: in a small window a thinner ring no longer separates the strokes
+            // from the picture behind them.
+            var w = MathF.Max(c.OutlineWidth, MinOutlinePixels / density);
             var steps = w * density > 2.5f ? RingLarge : RingSmall;
             // A ring pixel is painted by about half the passes; each pass is thinned so that a fading text's ring
             // fades with it instead of staying dark.
@@ -63,6 +65,8 @@ public sealed class TextRenderer
         }
         DrawGlyphs(in c, in frame, transformed, boxLeft, boxTop, Vector2.Zero, blockTop, column, null);
     }
+
+    public const float MinOutlinePixels = 3f;
 
     private static readonly Vector2[] RingSmall = Ring(8);
     private static readonly Vector2[] RingLarge = Ring(16);

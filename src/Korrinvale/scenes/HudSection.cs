@@ -89,8 +89,8 @@ public static class HudSection
         });
     }
 
-    /// <summary>Ring width of the run's texts in canvas pixels: three window pixels in the default 540 x 960 window.</summary>
-    public const float OutlineWidth = 6f;
+    /// <summary>Ring width of the run's texts in canvas pixels: four window pixels in the default 540 x 960 window, three at 720 high.</summary>
+    public const float OutlineWidth = 8f;
 
     public static Text Outlined(Text t)
     {

@@ -12,6 +12,9 @@ internal static class HouseAdArt
     public static readonly Color Paper = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color Accent = new(0.95f, 0.35f, 0.2f, 1f);
 
+    /// <summary>The accent deepened for the pale card, where the bright one would be too faint to read.</summary>
+    public static readonly Color AccentOnPaper = new(0.72f, 0.2f, 0.08f, 1f);
+
     public static UIElement Element(Runtime rt, SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var e = UIElement.Of(rt.CreateObject(name, parent));

@@ -124,7 +124,7 @@ public sealed class HouseAdScreen
         art.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
         var title = HouseAdArt.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
-        HouseAdArt.Text(title.Owner, HouseAdArt.Title, 110, HouseAdArt.Accent);
+        HouseAdArt.Text(title.Owner, HouseAdArt.Title, 110, HouseAdArt.AccentOnPaper);
         var tagline = HouseAdArt.Element(rt, card.Owner, "Tagline", center, center, new Vector2(0f, -440f), new Vector2(800f, 80f));
         HouseAdArt.Text(tagline.Owner, service.Say(Rewarded ? HouseAdTexts.RewardedTagline : HouseAdTexts.InterstitialTagline), 48, HouseAdArt.Ink);
         var count = HouseAdArt.Element(rt, card.Owner, "CountDown", center, center, new Vector2(0f, -560f), new Vector2(800f, 100f));
