@@ -34,8 +34,8 @@ public sealed class RunTextsWindowTests : IDisposable
 
     // The card has popped in 20 frames after a lost run; its prompt, blinking from the start, is back near full
     // 55 frames after, before the interstitial comes. A won level's prompt starts 48 frames after the win.
-    private static readonly string[] Lost = ["end:1 shot {0}/end-0.png", "+20 shot {0}/end-a.png", "+35 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
-    private static readonly string[] Won = ["end:1 shot {0}/end-0.png", "+30 shot {0}/end-a.png", "+19 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
+    private static readonly string[] Lost = ["end:1 shot {0}/at-end.png", "+20 shot {0}/end-a.png", "+35 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
+    private static readonly string[] Won = ["end:1 shot {0}/at-end.png", "+30 shot {0}/end-a.png", "+19 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
 
     private static readonly Launch[] Launches =
     [
@@ -75,14 +75,20 @@ public sealed class RunTextsWindowTests : IDisposable
         Skip.If(display.Display is null, display.SkipReason);
         using var spare = new SpareDisplays(6);
         var screens = spare.Displays.Count > 0 ? spare.Displays : [display.Display!];
+        // MEASURE_WINDOW_SHOTS=DIR measures the shots kept by an earlier run again, without playing.
+        var again = Environment.GetEnvironmentVariable("MEASURE_WINDOW_SHOTS");
         // One window at a time on each display, the displays side by side.
-        var dirs = Launches.Select((l, i) => (l, i)).GroupBy(x => x.i % screens.Count).AsParallel()
-            .SelectMany(g => g.Select(x => (x.l, dir: Run(x.l, screens[g.Key]))).ToList()).ToList();
+        var dirs = again is { Length: > 0 }
+            ? Launches.Select(l => (l, dir: Path.Combine(again, l.Name))).ToList()
+            : Launches.Select((l, i) => (l, i)).GroupBy(x => x.i % screens.Count).AsParallel()
+                .SelectMany(g => g.Select(x => (x.l, dir: Run(x.l, screens[g.Key]))).ToList()).ToList();
         var failures = new List<string>();
         var measured = new List<string>();
         foreach (var (l, dir) in dirs)
         {
-            var shots = l.Script.Select(s => Path.Combine(dir, s.Split(' ')[^1].Split('/')[^1])).ToList();
+            // The shot at the very end only anchors the ones after it: that frame is the killing hit's flash.
+            var shots = l.Script.Select(s => Path.Combine(dir, s.Split(' ')[^1].Split('/')[^1]))
+                .Where(s => !Path.GetFileName(s).StartsWith("at-", StringComparison.Ordinal)).ToList();
             foreach (var shot in shots)
             {
                 Assert.True(File.Exists(shot), $"{l.Name}: {Path.GetFileName(shot)} was never taken (the run did not reach that moment)");

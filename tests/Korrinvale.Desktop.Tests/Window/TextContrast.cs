@@ -6,10 +6,9 @@ namespace Korrinvale.Desktop.Tests.Window;
 /// <summary>
 /// How well a drawn text stands out from what is right around its strokes, measured on a screenshot: the pixels
 /// the text changed (against the same frame drawn without texts) that are of its own colour are its strokes, the
-/// pixels a few pixels outside them are what the eye reads them against (an outline when there is one,
-/// else the picture behind). The WCAG contrast ratio of
-/// the text colour to those surroundings is taken at the tenth percentile, so a few stray pixels neither pass nor
-/// fail a text.
+/// pixels two and three pixels off them are what the eye reads them against (an outline when there is one, else the
+/// picture behind). The WCAG contrast ratio of the strokes' colour to those surroundings is taken at the median:
+/// the softened edges of the glyphs, blends of both, fall on either side of it.
 /// </summary>
 public static class TextContrast
 {
@@ -56,59 +55,57 @@ public static class TextContrast
         if (x1 <= x0 || y1 <= y0) return (Seen.NotDrawn, null);
         int w = x1 - x0, h = y1 - y0;
         var fill = new SKColor((byte)Math.Round(p.R * 255), (byte)Math.Round(p.G * 255), (byte)Math.Round(p.B * 255));
-        var candidate = new bool[w * h];
-        var changed = 0;
+        // Pixels the text changed, and how far each is from the text's colour.
+        var gap = new int[w * h];
+        var changed = new List<int>();
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
+                gap[y * w + x] = int.MaxValue;
                 var inBox = x0 + x >= p.X && x0 + x < p.X + p.Width && y0 + y >= p.Y && y0 + y < p.Y + p.Height;
                 if (!inBox) continue;
                 var c = shot.GetPixel(x0 + x, y0 + y);
                 var b = bare.GetPixel(x0 + x, y0 + y);
                 if (Math.Max(Math.Abs(c.Red - b.Red), Math.Max(Math.Abs(c.Green - b.Green), Math.Abs(c.Blue - b.Blue))) <= 8) continue;
-                changed++;
-                candidate[y * w + x] = Math.Abs(c.Red - fill.Red) <= 30 && Math.Abs(c.Green - fill.Green) <= 30 && Math.Abs(c.Blue - fill.Blue) <= 30;
+                gap[y * w + x] = Math.Max(Math.Abs(c.Red - fill.Red), Math.Max(Math.Abs(c.Green - fill.Green), Math.Abs(c.Blue - fill.Blue)));
+                changed.Add(gap[y * w + x]);
             }
-        if (changed < minStrokes) return (Seen.NotDrawn, null);
-        // The edges of strokes and of a ring over a pale picture blend into colours near the text's own; only
-        // pixels whose four neighbours are of its colour too count as the strokes' inside. Text too fine for
-        // that keeps its edge pixels, and its surroundings are looked for one pixel closer.
+        if (changed.Count < minStrokes) return (Seen.NotDrawn, null);
+        changed.Sort();
+        // Small glyphs are softened by the window's scaling and never reach their full colour: the strokes are the
+        // changed pixels nearest to it, as long as the nearest are close enough to be that colour at all.
+        var best = changed[Math.Min(changed.Count - 1, minStrokes)];
+        if (best > 70) return (Seen.NotInItsColour, null);
+        var limit = best + 25;
         var stroke = new bool[w * h];
         var strokes = 0;
-        for (var y = 1; y < h - 1; y++)
-            for (var x = 1; x < w - 1; x++)
-            {
-                var i = y * w + x;
-                if (candidate[i] && candidate[i - 1] && candidate[i + 1] && candidate[i - w] && candidate[i + w]) { stroke[i] = true; strokes++; }
-            }
-        var (near, far) = (3, 4);
-        if (strokes < minStrokes)
-        {
-            stroke = candidate;
-            strokes = candidate.Count(b => b);
-            (near, far) = (2, 3);
-        }
-        if (strokes < minStrokes) return (Seen.NotInItsColour, null);
+        double sr = 0, sg = 0, sb = 0;
         int sx0 = int.MaxValue, sy0 = int.MaxValue, sx1 = -1, sy1 = -1;
-        var textL = Luminance(fill.Red / 255.0, fill.Green / 255.0, fill.Blue / 255.0);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                if (gap[y * w + x] > limit) continue;
+                stroke[y * w + x] = true;
+                strokes++;
+                var c = shot.GetPixel(x0 + x, y0 + y);
+                (sr, sg, sb) = (sr + c.Red, sg + c.Green, sb + c.Blue);
+                (sx0, sy0, sx1, sy1) = (Math.Min(sx0, x0 + x), Math.Min(sy0, y0 + y), Math.Max(sx1, x0 + x + 1), Math.Max(sy1, y0 + y + 1));
+            }
+        // The colour the strokes actually have on screen, against the pixels two and three pixels off them.
+        var textL = Luminance(sr / strokes / 255.0, sg / strokes / 255.0, sb / strokes / 255.0);
         var ratios = new List<double>();
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
-                if (stroke[y * w + x])
-                {
-                    (sx0, sy0, sx1, sy1) = (Math.Min(sx0, x0 + x), Math.Min(sy0, y0 + y), Math.Max(sx1, x0 + x + 1), Math.Max(sy1, y0 + y + 1));
-                    continue;
-                }
-                if (candidate[y * w + x]) continue;
-                var d = Distance(stroke, w, h, x, y, far);
-                if (d < near || d > far) continue;
+                if (stroke[y * w + x]) continue;
+                var d = Distance(stroke, w, h, x, y, 3);
+                if (d < 2 || d > 3) continue;
                 var c = shot.GetPixel(x0 + x, y0 + y);
                 ratios.Add(Ratio(textL, Luminance(c.Red / 255.0, c.Green / 255.0, c.Blue / 255.0)));
             }
         if (ratios.Count == 0) return (Seen.NotDrawn, null);
         ratios.Sort();
-        return (Seen.Measured, new Measure(p.Text, strokes, ratios.Count, ratios[ratios.Count / 10], new SKRectI(sx0, sy0, sx1, sy1)));
+        return (Seen.Measured, new Measure(p.Text, strokes, ratios.Count, ratios[ratios.Count / 2], new SKRectI(sx0, sy0, sx1, sy1)));
     }
 
     /// <summary>Chessboard distance to the nearest stroke pixel, or limit + 1 when none is that close.</summary>

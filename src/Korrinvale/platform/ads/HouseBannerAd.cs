@@ -108,7 +108,7 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         icon.Owner.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
         var title = HouseAdArt.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
-        var t = HouseAdArt.Text(title.Owner, HouseAdArt.Title, 56, HouseAdArt.Accent);
+        var t = HouseAdArt.Text(title.Owner, HouseAdArt.Title, 56, HouseAdArt.AccentOnInk);
         t.alignment = TextAlign.MiddleLeft;
         var text = HouseAdArt.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
         line = HouseAdArt.Text(text.Owner, Service.Say(HouseAdTexts.BannerLines[lineIndex]), 38, HouseAdArt.Paper);
