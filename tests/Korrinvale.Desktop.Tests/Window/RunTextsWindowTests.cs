@@ -33,8 +33,8 @@ public sealed class RunTextsWindowTests : IDisposable
     private static readonly string[] MidRun = ["240 shot {0}/mid-a.png", "480 shot {0}/mid-b.png"];
 
     // The card has popped in 20 frames after a lost run; its prompt, blinking from the start, is back near full
-    // 55 frames after, before the interstitial comes. A won level's prompt starts 48 frames after the win.
-    private static readonly string[] Lost = ["end:1 shot {0}/at-end.png", "+20 shot {0}/end-a.png", "+35 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
+    // 58 to 60 frames after, just before the interstitial comes. A won level's prompt starts 48 frames after the win.
+    private static readonly string[] Lost = ["end:1 shot {0}/at-end.png", "+20 shot {0}/end-a.png", "+38 shot {0}/end-b.png", "+1 shot {0}/end-c.png", "+1 shot {0}/end-d.png"];
     private static readonly string[] Won = ["end:1 shot {0}/at-end.png", "+30 shot {0}/end-a.png", "+19 shot {0}/end-b.png", "+1 shot {0}/end-c.png"];
 
     private static readonly Launch[] Launches =
@@ -101,7 +101,7 @@ public sealed class RunTextsWindowTests : IDisposable
                 var mid = Path.GetFileName(shot).StartsWith("mid", StringComparison.Ordinal);
                 foreach (var p in TextContrast.Read(shot))
                 {
-                    if (p.A < 0.9f || p.Rotation != 0f) continue;
+                    if (p.A < 0.85f || p.Rotation != 0f) continue;
                     var (seen, m) = TextContrast.Of(bmp, bare, p);
                     if (m is null)
                     {
