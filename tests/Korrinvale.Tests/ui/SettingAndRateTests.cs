@@ -3,6 +3,7 @@ using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 
