@@ -11,15 +11,15 @@ public static class GameBootstrap
     {
         var session = new GameSession(rt, demo);
         Link.Configure(rt.App.Setting);
-        rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);
-        rt.Scenes.Register(Korrinvale.UI.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
+        rt.Scenes.Register(Korrinvale.Shared.Scenes.Startup, StartupScene.Build);
+        rt.Scenes.Register(Korrinvale.Shared.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
         if (demo)
         {
             var counter = rt.CreateObject("(demo) statistics");
             counter.KeepOnLoad();
             counter.AddComponent<FrameCounter>().stats = session.Stats;
         }
-        rt.LoadSceneNow(Korrinvale.UI.Scenes.Startup);
+        rt.LoadSceneNow(Korrinvale.Shared.Scenes.Startup);
         return session;
     }
 }

@@ -49,7 +49,7 @@ internal sealed class RewardFlowWorld
 
     public void ReloadScene()
     {
-        Rt.LoadSceneNow(global::Korrinvale.UI.Scenes.Korrinvale);
+        Rt.LoadSceneNow(global::Korrinvale.Shared.Scenes.Korrinvale);
         Host.Step(2);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korrinvale.Platform.Input;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 
@@ -16,7 +17,7 @@ public class MenuFlowTests
         Assert.True(w.Menu!.IsMenuVisible);
         Assert.False(w.Find("Home").ActiveSelf);
 
-        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.UI.Scenes.Korrinvale);
+        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.Shared.Scenes.Korrinvale);
         w.Host.Step(3);
         var again = w.Menu!;
         Assert.False(again.IsMenuVisible);

@@ -18,7 +18,7 @@ internal sealed class MenuWorld
         GlobalData.Reset();
         Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         GameBootstrap.Configure(Runtime, demo: false);
-        Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale && Menu != null, 600);
+        Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
     }
 

@@ -32,7 +32,7 @@ public class TutorialSceneTests
         Assert.Equal("1", f.Rt.Prefs.GetString(PrefKeys.HasPlayed));
 
         // The next run of the same install: the scene is built again and the hint stays away.
-        f.Rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+        f.Rt.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
         f.WaitReady();
         tut = Hint(f);
         f.Host.Step(400);

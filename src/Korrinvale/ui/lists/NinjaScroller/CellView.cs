@@ -1,6 +1,6 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 

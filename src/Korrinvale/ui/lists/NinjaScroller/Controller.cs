@@ -3,7 +3,6 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 
