@@ -16,7 +16,7 @@ internal sealed class MenuWorld
     public MenuWorld(int seed = 3)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed });
         GameBootstrap.Configure(Runtime, demo: false);
         Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
