@@ -13,13 +13,25 @@ public sealed class Log
 
     public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
 
+    /// <summary>Longer messages are cut: one hostile value (a huge stored text) must not become one huge log line.</summary>
+    public const int MaxMessageLength = 2000;
+
     public void Write(LogLevel level, string message)
     {
+        if (message.Length > MaxMessageLength) message = Cut(message);
         foreach (var sink in sinks)
         {
             try { sink(level, message); }
             catch (Exception) { /* a failing sink must never take the game down */ }
         }
+    }
+
+    private static string Cut(string message)
+    {
+        var keep = MaxMessageLength;
+        // Never split a surrogate pair: half a character is not text any sink can write.
+        if (char.IsHighSurrogate(message[keep - 1])) keep--;
+        return string.Concat(message.AsSpan(0, keep), $"… ({(message.Length - keep).ToString(System.Globalization.CultureInfo.InvariantCulture)} more characters cut)");
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
