@@ -9,6 +9,8 @@ public static class GameBootstrap
 {
     public static GameSession Configure(Runtime rt, bool demo)
     {
+        // Before any service reads its stored number.
+        Korrinvale.Progress.StoredRanges.Apply(rt.Prefs, rt.Log);
         var session = new GameSession(rt, demo);
         Link.Configure(rt.App.Setting);
         rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);
