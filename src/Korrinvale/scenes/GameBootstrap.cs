@@ -15,6 +15,7 @@ public static class GameBootstrap
         Link.Configure(rt.App.Setting);
         rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);
         rt.Scenes.Register(Korrinvale.UI.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
+        StoreNoticeSection.Build(rt);
         if (demo)
         {
             var counter = rt.CreateObject("(demo) statistics");
