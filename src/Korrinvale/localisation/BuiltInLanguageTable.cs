@@ -22,6 +22,9 @@ public static class BuiltInLanguageTable
     private static readonly Lazy<LanguageJSON> Table = new(() =>
         LanguageJSON.Parse(Text.Value, out var error) ?? throw new InvalidOperationException("the built-in language table does not parse: " + error));
 
+    /// <summary>The built-in table's JSON text.</summary>
+    public static string Json => Text.Value;
+
     /// <summary>A fresh copy each time: screens may hold on to the maps of the table they were given.</summary>
     public static LanguageJSON Parsed() => LanguageJSON.Parse(Text.Value)!;
 
