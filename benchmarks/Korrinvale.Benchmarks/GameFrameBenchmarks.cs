@@ -36,7 +36,7 @@ public class GameFrameBenchmarks
         host = new HeadlessHost(options, FrameTime);
         GameBootstrap.Configure(host.Runtime, demo: Play == "demo");
         host.Advance(30f);
-        if (host.Runtime.Scene.Name != Korrinvale.UI.Scenes.Korrinvale)
+        if (host.Runtime.Scene.Name != Korrinvale.Shared.Scenes.Korrinvale)
             throw new InvalidOperationException($"the gameplay scene is not running (scene '{host.Runtime.Scene.Name}')");
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Korrinvale.Achievements;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 
@@ -33,6 +32,13 @@ public sealed class LanguageManager : Component
 
     /// <summary>True once <see cref="GETJSON"/> found and parsed the table.</summary>
     public bool IsTableLoaded { get; private set; }
+
+    /// <summary>
+    /// Raised after every <see cref="InitLanguage"/>, before <see cref="LanguageChanged"/>: services that built
+    /// texts in the old language (the achievement service) drop them here, so that whatever redraws on
+    /// <see cref="LanguageChanged"/> already reads the new ones.
+    /// </summary>
+    public event Action<LanguageManager>? LanguageSelected;
 
     /// <summary>
     /// Raised after every <see cref="InitLanguage"/>, also when the code was unknown and the language stayed.
@@ -106,12 +112,7 @@ public sealed class LanguageManager : Component
         if (select < 0 || select >= this.lang.Count) select = EnglishIndex;
         ApplySelect();
         Runtime.Prefs.SetInt(PrefKeys.lang, select);
-        // The achievement texts follow the new language the next time that service is used.
-        if (Runtime.Services.Get<AchievementList>() is { } achievements)
-        {
-            achievements.ResetInit();
-            achievements.InitAllAchi();
-        }
+        LanguageSelected?.Invoke(this);
         LanguageChanged?.Invoke(this);
     }
 

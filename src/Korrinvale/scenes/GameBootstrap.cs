@@ -1,5 +1,6 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
+using Korrinvale.SceneDescriptions.Screens;
 using Korrinvale.UI;
 
 namespace Korrinvale.SceneDescriptions;
@@ -13,8 +14,8 @@ public static class GameBootstrap
         Korrinvale.Progress.StoredRanges.Apply(rt.Prefs, rt.Log);
         var session = new GameSession(rt, demo);
         Link.Configure(rt.App.Setting);
-        rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);
-        rt.Scenes.Register(Korrinvale.UI.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
+        rt.Scenes.Register(Korrinvale.Shared.Scenes.Startup, StartupScene.Build);
+        rt.Scenes.Register(Korrinvale.Shared.Scenes.Korrinvale, r => GameplayScene.Build(r, session));
         StoreNoticeSection.Build(rt);
         if (demo)
         {
@@ -22,7 +23,7 @@ public static class GameBootstrap
             counter.KeepOnLoad();
             counter.AddComponent<FrameCounter>().stats = session.Stats;
         }
-        rt.LoadSceneNow(Korrinvale.UI.Scenes.Startup);
+        rt.LoadSceneNow(Korrinvale.Shared.Scenes.Startup);
         return session;
     }
 }

@@ -2,6 +2,7 @@ using Korrinvale.Achievements;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.Tests.Achievements;
 
@@ -30,7 +31,7 @@ public class BannerSceneTests
 
         host.Advance(2.2f);
         Assert.False(list.isShowed);
-        rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+        rt.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
         host.Step();
         Assert.Same(banner, list.achivementCanvas);
         Assert.False(banner.IsDestroyed);

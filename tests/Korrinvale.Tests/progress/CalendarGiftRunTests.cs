@@ -2,7 +2,9 @@ using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
-using Korrinvale.Weapons;
+using Korrinvale.SceneDescriptions.Screens;
+using Korrinvale.Tests.UI.Modals;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.Tests.Progress;
 
@@ -28,7 +30,7 @@ public class CalendarGiftRunTests
         var armed = new List<WeaponType>();
         for (var run = 0; run < 4; run++)
         {
-            rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+            rt.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
             host.Advance(2f);
             var player = rt.Scene.FindComponent<PlayerController>()!;
             armed.Add(player.selectWeapon);
@@ -58,7 +60,7 @@ public class CalendarFromTheStartTests
         var rt = host.Runtime;
         if (startedDaysAgo is { } ago) rt.Prefs.SetString(PrefKeys.DateInitialized, DatePlayController.FormatDate(DateTime.Now.AddDays(-ago)));
         GameBootstrap.Configure(rt, demo: false);
-        Assert.True(host.StepUntil(() => rt.Scene.Name == Korrinvale.UI.Scenes.Korrinvale, 60));
+        Assert.True(host.StepUntil(() => rt.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale, 60));
         host.Step(2);
 
         Assert.False(rt.Scene.FindComponent<CalendarScreen>(includeInactive: true)!.IsOpen);
