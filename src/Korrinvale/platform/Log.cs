@@ -26,12 +26,18 @@ public sealed class Log
         }
     }
 
+    /// <summary>How much of a cut message's end is kept: the reason and the advice usually follow the value.</summary>
+    public const int KeptTail = 300;
+
     private static string Cut(string message)
     {
-        var keep = MaxMessageLength;
+        var head = MaxMessageLength - KeptTail;
+        var tail = message.Length - KeptTail;
         // Never split a surrogate pair: half a character is not text any sink can write.
-        if (char.IsHighSurrogate(message[keep - 1])) keep--;
-        return string.Concat(message.AsSpan(0, keep), $"… ({(message.Length - keep).ToString(System.Globalization.CultureInfo.InvariantCulture)} more characters cut)");
+        if (char.IsHighSurrogate(message[head - 1])) head--;
+        if (char.IsLowSurrogate(message[tail])) tail++;
+        var cut = (tail - head).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return string.Concat(message.AsSpan(0, head), $"… ({cut} characters cut) …", message.AsSpan(tail));
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
