@@ -27,6 +27,9 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly PointerTracker pointer = new();
     private readonly KeyboardInput keyboard = new();
+    private WindowLayer? layer;
+    private MouseButtonQueue? buttons;
+    private int throwsSeen;
     private RenderTexture2D target;
     private bool hasTarget;
     private WindowPlacement windowed = new();
@@ -59,6 +62,8 @@ public sealed class DesktopHost
             () => AudioBackend.Open(options.NoSound, log));
 
         OpenWindow();
+        layer = WindowLayer.Resolve(log);
+        buttons = MouseButtonQueue.Install(layer, log);
         var windowMs = clock.ElapsedMilliseconds;
         var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
         var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
@@ -183,6 +188,9 @@ public sealed class DesktopHost
         if (!focused) source.NotifyFocus(false);
         if (minimised) source.NotifyPause(true);
         Action<GameKey> keyDown = source.KeyDown;
+        // Clicks made while the game was loading were aimed at nothing the player could see.
+        buttons?.Drain();
+        throwsSeen = Throws();
         while (!Raylib.WindowShouldClose())
         {
             keyboard.Read();
@@ -206,7 +214,7 @@ public sealed class DesktopHost
 
             var view = CurrentView();
             var mouse = Raylib.GetMousePosition();
-            pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mouse.X, mouse.Y, in view, source);
+            DeliverPointer(mouse, in view, source);
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
             keyboard.Deliver(keyDown);
@@ -215,6 +223,11 @@ public sealed class DesktopHost
             var dt = Raylib.GetFrameTime();
             if (dt > MaxFrameTime || dt <= 0 || Script is not null) dt = 1f / 60f;
             source.Step(dt);
+            if (Throws() is var throws && throws != throwsSeen)
+            {
+                throwsSeen = throws;
+                log.Debug($"input: throw in frame {FramesPresented + 1}");
+            }
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -232,6 +245,29 @@ public sealed class DesktopHost
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;
             if (source.QuitRequested) break;
         }
+    }
+
+    /// <summary>
+    /// The button's presses and releases since the last frame, one by one and where each happened, then the
+    /// held pointer's move to where it is now. Without the window system's events only the state is known.
+    /// </summary>
+    private void DeliverPointer(Vector2 mouse, in Letterbox view, IFrameSource source)
+    {
+        if (buttons is null)
+        {
+            pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mouse.X, mouse.Y, in view, source);
+            return;
+        }
+        var frame = FramesPresented + 1;
+        foreach (var e in buttons.Drain())
+        {
+            if (e.Down) pointer.Press(e.X, e.Y, in view, source);
+            else pointer.Release(e.X, e.Y, in view, source);
+            log.Debug($"input: {(e.Down ? "press" : "release")} at {e.X:0},{e.Y:0} in frame {frame}");
+        }
+        // A release the queue could not hold still ends the touch.
+        if (pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) pointer.Release(mouse.X, mouse.Y, in view, source);
+        pointer.Track(mouse.X, mouse.Y, in view, source);
     }
 
     private void RunScript(WindowScript script)
