@@ -29,7 +29,6 @@ public sealed class DesktopHost
     private readonly KeyboardInput keyboard = new();
     private WindowLayer? layer;
     private MouseButtonQueue? buttons;
-    private int throwsSeen;
     private RenderTexture2D target;
     private bool hasTarget;
     private WindowPlacement windowed = new();
@@ -190,7 +189,6 @@ public sealed class DesktopHost
         Action<GameKey> keyDown = source.KeyDown;
         // Clicks made while the game was loading were aimed at nothing the player could see.
         buttons?.Drain();
-        throwsSeen = Throws();
         while (!Raylib.WindowShouldClose())
         {
             keyboard.Read();
@@ -223,11 +221,6 @@ public sealed class DesktopHost
             var dt = Raylib.GetFrameTime();
             if (dt > MaxFrameTime || dt <= 0 || Script is not null) dt = 1f / 60f;
             source.Step(dt);
-            if (Throws() is var throws && throws != throwsSeen)
-            {
-                throwsSeen = throws;
-                log.Debug($"input: throw in frame {FramesPresented + 1}");
-            }
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);

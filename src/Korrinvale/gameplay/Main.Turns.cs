@@ -27,6 +27,7 @@ public sealed partial class Main
         if (scroller != null && scroller.ActiveSelf) scroller.SetActive(false);
         // Opened before the throw: a throw with nothing to fly reports its miss from inside Attack.
         throwOpen = true;
+        Runtime.Log.Debug("THROW");
         player.Attack();
         shuriken = true;
         Report(RunEvent.Throw);
