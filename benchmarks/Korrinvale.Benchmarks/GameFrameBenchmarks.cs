@@ -33,7 +33,7 @@ public class GameFrameBenchmarks
             AssetsRoot = Path.Combine(DesktopBenchPaths.Root, "assets"),
             Log = new Log(),
         };
-        host = new HeadlessHost(options, FrameTime);
+        host = GameBootstrap.CreateHeadless(options, frameTime: FrameTime);
         GameBootstrap.Configure(host.Runtime, demo: Play == "demo");
         host.Advance(30f);
         if (host.Runtime.Scene.Name != Korrinvale.Shared.Scenes.Korrinvale)

@@ -15,7 +15,7 @@ public class MusicSceneTests
     public void TheMusicPlaysFromTheFirstLoadAtHalfVolume(int? storedSound, float volume)
     {
         var device = new RecordingAudioDevice();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Audio = device });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, Audio = device });
         if (storedSound is { } s) host.Runtime.Prefs.SetInt(PrefKeys.sound, s);
         GameBootstrap.Configure(host.Runtime, demo: false);
 
@@ -36,7 +36,7 @@ public class MusicSceneTests
     public void TheMuteKeySilencesEffectsAndMusicAndBringsBothBack()
     {
         var device = new RecordingAudioDevice();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Audio = device });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, Audio = device });
         GameBootstrap.Configure(host.Runtime, demo: false);
         Assert.True(host.StepUntil(() => host.Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale, 60));
         host.Step(3);

@@ -61,8 +61,7 @@ internal sealed class BadInputGame : IDisposable
         var log = new Log();
         log.AddSink((level, message) => { lock (lines) lines.Add((level, message)); });
         var ads = new HouseAdService();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = 5, DataDir = DataDir, AssetsRoot = AssetsRoot, Ads = ads, Log = log });
-        ads.Attach(Host.Runtime);
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 5, DataDir = DataDir, AssetsRoot = AssetsRoot, Log = log }, ads);
         before?.Invoke(Host.Runtime);
         Session = GameBootstrap.Configure(Host.Runtime, demo: true);
         Host.Step(frames);

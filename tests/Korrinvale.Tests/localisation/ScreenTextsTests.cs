@@ -96,7 +96,7 @@ public class ScreenTextsTests
     [Fact]
     public void OurScreensFollowTheLanguageSwitchAsTheMenuDoes()
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 2 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 2 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<CalendarScreen>(includeInactive: true) != null, 600));

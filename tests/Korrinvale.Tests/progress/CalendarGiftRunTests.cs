@@ -17,7 +17,7 @@ public class CalendarGiftRunTests
     [Fact]
     public void ADayGiftArmsItsWeaponForThreeRuns()
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 3 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<CalendarScreen>(includeInactive: true) != null, 600));
@@ -56,7 +56,7 @@ public class CalendarFromTheStartTests
     [InlineData(null, false)]
     public void TheHoneyThemeFollowsTheFiveDaysWithoutAVisitToTheGiftScreen(double? startedDaysAgo, bool honey)
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1 });
         var rt = host.Runtime;
         if (startedDaysAgo is { } ago) rt.Prefs.SetString(PrefKeys.DateInitialized, DatePlayController.FormatDate(DateTime.Now.AddDays(-ago)));
         GameBootstrap.Configure(rt, demo: false);
