@@ -4,8 +4,8 @@ using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
+using Korrinvale.Shared;
 using Korrinvale.Themes;
-using Korrinvale.UI;
 
 namespace Korrinvale.Achievements;
 
@@ -49,6 +49,7 @@ public sealed partial class AchievementList
     {
         Initialising -= PrepareBanner;
         Unlocked -= OnTierUnlocked;
+        if (heardLanguages != null) heardLanguages.LanguageSelected -= OnLanguageSelected;
     }
 
     /// <summary>Slides the strip in with the tier's short text under the fixed title, then out again.</summary>

@@ -4,7 +4,6 @@ using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Localisation;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
 
@@ -12,7 +11,7 @@ namespace Korrinvale.Gameplay;
 public sealed partial class Main
 {
     public const float FadeAlpha = 0.65f;
-    public const int RewardDeaths = 3;
+    public const int RewardDeaths = StaticGlobal.GrantedRuns;
 
     /// <summary>Seconds of celebration after a won level before its prompt shows.</summary>
     public const float CelebrationSeconds = 0.8f;
@@ -45,11 +44,11 @@ public sealed partial class Main
 
     public void GameOver()
     {
+        var scores = Runtime.Services.Get<ScoreManager>();
         if (hiscore < score)
         {
             hiscore = score;
-            Runtime.Prefs.SetInt(PrefKeys.hiscore, hiscore);
-            Runtime.Prefs.Flush();
+            scores?.SetHiScore(hiscore);
             if (txtHiScore != null)
             {
                 txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunRecord), hiscore);
@@ -61,12 +60,12 @@ public sealed partial class Main
             txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), hiscore);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
-        Runtime.Services.Get<ScoreManager>()?.SetScore(score, (int)GlobalData.GameType);
+        scores?.SetScore(score, (int)GlobalData.GameType);
         var g = Global;
         if (g != null)
         {
             g.score = 0;
-            if (g.countDeath > 0) g.countDeath--;
+            g.CountGameOver();
         }
         adsDemoScript?.ShowAdsInterstitial();
         ShowEndCard(Say(ScreenTexts.RunGameOver), clearOfEnemy: true);
@@ -111,11 +110,7 @@ public sealed partial class Main
 
     public void SetPlayerWeapon()
     {
-        if (Global is { } g)
-        {
-            g.selectWeapon = selectWeapon;
-            g.countDeath = RewardDeaths;
-        }
+        Global?.GrantWeapon(selectWeapon);
         player?.SelectWeapon(selectWeapon);
         // One line per reward: the only outside sign that a watched advertisement paid out.
         Runtime.Log.Info($"weapon armed: {selectWeapon} for the next {RewardDeaths} runs");

@@ -7,7 +7,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.UI;
+using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;
 

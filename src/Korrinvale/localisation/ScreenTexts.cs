@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Korrinvale.Platform.Ads;
 
 namespace Korrinvale.Localisation;
 
@@ -37,16 +36,16 @@ public sealed class ScreenTexts
     public const string RunHeadShot = "run.headShot";
     public const string RunHeadShotStreak = "run.headShotStreak";
     public const string RunBoss = "run.boss";
-    public const string AdLabel = HouseAdTexts.Label;
-    public const string AdInterstitialTagline = HouseAdTexts.InterstitialTagline;
-    public const string AdRewardedTagline = HouseAdTexts.RewardedTagline;
-    public const string AdRewardedDone = HouseAdTexts.RewardedDone;
-    public const string AdRewardIn = HouseAdTexts.RewardIn;
-    public const string AdCloseIn = HouseAdTexts.CloseIn;
-    public const string AdTag = HouseAdTexts.Tag;
-    public const string AdBannerLine1 = HouseAdTexts.BannerLine1;
-    public const string AdBannerLine2 = HouseAdTexts.BannerLine2;
-    public const string AdBannerLine3 = HouseAdTexts.BannerLine3;
+    public const string AdLabel = "ads.label";
+    public const string AdInterstitialTagline = "ads.interstitialTagline";
+    public const string AdRewardedTagline = "ads.rewardedTagline";
+    public const string AdRewardedDone = "ads.rewardedDone";
+    public const string AdRewardIn = "ads.rewardIn";
+    public const string AdCloseIn = "ads.closeIn";
+    public const string AdTag = "ads.tag";
+    public const string AdBannerLine1 = "ads.bannerLine1";
+    public const string AdBannerLine2 = "ads.bannerLine2";
+    public const string AdBannerLine3 = "ads.bannerLine3";
     public const string BannerTitle = "banner.title";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
@@ -75,16 +74,16 @@ public sealed class ScreenTexts
         [RunHeadShot] = "HEAD SHOT",
         [RunHeadShotStreak] = "HEAD SHOT x{0}",
         [RunBoss] = "BOSS!",
-        [AdLabel] = HouseAdTexts.English[AdLabel],
-        [AdInterstitialTagline] = HouseAdTexts.English[AdInterstitialTagline],
-        [AdRewardedTagline] = HouseAdTexts.English[AdRewardedTagline],
-        [AdRewardedDone] = HouseAdTexts.English[AdRewardedDone],
-        [AdRewardIn] = HouseAdTexts.English[AdRewardIn],
-        [AdCloseIn] = HouseAdTexts.English[AdCloseIn],
-        [AdTag] = HouseAdTexts.English[AdTag],
-        [AdBannerLine1] = HouseAdTexts.English[AdBannerLine1],
-        [AdBannerLine2] = HouseAdTexts.English[AdBannerLine2],
-        [AdBannerLine3] = HouseAdTexts.English[AdBannerLine3],
+        [AdLabel] = "ADVERTISEMENT",
+        [AdInterstitialTagline] = "Climb the trees. Outthrow every ninja.",
+        [AdRewardedTagline] = "Watch to the end to earn your reward.",
+        [AdRewardedDone] = "Reward earned!",
+        [AdRewardIn] = "Reward in {0}",
+        [AdCloseIn] = "Close in {0}",
+        [AdTag] = "AD",
+        [AdBannerLine1] = "Climb the trees. Outthrow every ninja.",
+        [AdBannerLine2] = "Head shots score double!",
+        [AdBannerLine3] = "Bombs, stars, spears: pick your weapon.",
         [BannerTitle] = "ACHIEVEMENT UNLOCKED",
     };
 

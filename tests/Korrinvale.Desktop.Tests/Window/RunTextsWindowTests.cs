@@ -1,6 +1,6 @@
 using System.Globalization;
 using Korrinvale.Desktop.Hosting;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Screens;
 using SkiaSharp;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
-using Korrinvale.Platform.Ads;
+using Korrinvale.UI.Ads;
 using Korrinvale.Platform.Input;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
@@ -14,8 +14,7 @@ internal sealed class RunFixture
     public RunFixture(int seed, Action<Runtime>? before = null, HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Ads = ads });
-        ads?.Attach(Host.Runtime);
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed }, ads);
         before?.Invoke(Host.Runtime);
         // Play as after the main menu of the process's first load: these tests drive the run, not the menu.
         Host.Runtime.Services.Get<StaticGlobal>()!.menuShown = true;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Korrinvale.Localisation;
-using Korrinvale.Platform.Ads;
+using Korrinvale.UI.Ads;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Progress;
 using Korrinvale.Tests.Gameplay;
