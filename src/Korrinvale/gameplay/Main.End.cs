@@ -19,7 +19,12 @@ public sealed partial class Main
 
     public void Victory()
     {
-        if (Global is { } g) g.score = score;
+        if (Global is { } g)
+        {
+            g.score = score;
+            g.runCarried = true;
+            g.timeCarried = isTimeAttack ? timeLeft : 0f;
+        }
         HideScroller();
         isGameOver = true;
         level++;
@@ -31,9 +36,13 @@ public sealed partial class Main
         TrackingGameOver(false);
     }
 
-    public void GameOver()
+    public void GameOver() => EndRun(RunEvent.Death);
+
+    /// <summary>The end of a run, lost to the counter-throw or, in time attack, to the clock.</summary>
+    private void EndRun(RunEvent how)
     {
-        if (hiscore < score)
+        if (isTimeAttack) ShowTimeAttackBest();
+        else if (hiscore < score)
         {
             hiscore = score;
             Runtime.Prefs.SetInt(PrefKeys.hiscore, hiscore);
@@ -54,6 +63,8 @@ public sealed partial class Main
         if (g != null)
         {
             g.score = 0;
+            g.runCarried = false;
+            g.timeCarried = 0f;
             if (g.countDeath > 0) g.countDeath--;
         }
         adsDemoScript?.ShowAdsInterstitial();
@@ -61,8 +72,27 @@ public sealed partial class Main
         HideScroller();
         isGameOver = true;
         DarkenAndPrompt(null);
-        Report(RunEvent.Death);
+        Report(how);
         TrackingGameOver(false);
+    }
+
+    /// <summary>
+    /// Time attack keeps its own best ("score-time"); the classic best under "hiscore" is not this run's to beat.
+    /// The line reads as in classic: a record in red, or the best so far.
+    /// </summary>
+    private void ShowTimeAttackBest()
+    {
+        var best = Runtime.Services.Get<ScoreManager>()?.GetScore((int)GlobalData.TYPE.time) ?? 0;
+        if (txtHiScore is null) return;
+        if (score > best)
+        {
+            txtHiScore.text = RecordText + score.ToString(CultureInfo.InvariantCulture);
+            txtHiScore.color = new Color(1f, 0f, 0f, 1f);
+        }
+        else
+        {
+            txtHiScore.text = HiScoreText + best.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void TrackingGameOver(bool isGameOver)

@@ -15,6 +15,15 @@ public sealed class StaticGlobal : Component
     /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
     public bool menuShown;
 
+    /// <summary>
+    /// True while the next gameplay load continues a run after a won level (score, and in time attack the
+    /// clock, carry over); false once a run has ended.
+    /// </summary>
+    public bool runCarried;
+
+    /// <summary>Time attack: seconds left on the clock, carried into the next level with the score.</summary>
+    public float timeCarried;
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {

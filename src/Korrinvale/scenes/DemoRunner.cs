@@ -6,7 +6,7 @@ namespace Korrinvale.SceneDescriptions;
 /// <summary>Runs a demo session without a window for a number of frames and gives its statistics line.</summary>
 public static class DemoRunner
 {
-    public static string Run(int frames, int seed, string? assetsRoot = null, string? dataDir = null)
+    public static string Run(int frames, int seed, string? assetsRoot = null, string? dataDir = null, RunChoice? choice = null)
     {
         // The same house advertisements as the window, so a headless session meets what a player meets.
         var ads = new HouseAdService();
@@ -14,7 +14,7 @@ public static class DemoRunner
         if (assetsRoot != null) options.AssetsRoot = assetsRoot;
         var host = new HeadlessHost(options);
         ads.Attach(host.Runtime);
-        var session = GameBootstrap.Configure(host.Runtime, demo: true);
+        var session = GameBootstrap.Configure(host.Runtime, demo: true, choice);
         host.Step(frames);
         host.Runtime.Shutdown();
         return session.StatsJson();

@@ -59,6 +59,12 @@ public static class HudSection
         var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -110f), new Vector2(700f, 170f));
         main.txtScore = UiKit.Label(scoreBox.Owner, "0", 140, UiKit.Paper);
 
+        // The time-attack clock, under the score; shown only in that game type.
+        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(0f, -240f), new Vector2(400f, 90f));
+        main.txtClock = UiKit.Label(clock.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 76, UiKit.Paper);
+        main.clockColor = UiKit.Paper;
+        clock.Owner.SetActive(false);
+
         var bar = UiKit.Element(rt, root, "LevelBar", top, top, new Vector2(0f, -310f), new Vector2(600f, 40f));
         UiKit.Picture(bar.Owner, SceneArt.Sprite(rt, "ui_bar_bg"), Color.white);
         var progress = UiKit.Element(rt, bar.Owner, "Progress", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(600f, 40f));

@@ -49,7 +49,9 @@ public static class MenuSection
 
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
-        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true });
+        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
+        // While the menu covers the run, the run has not begun and a time-attack clock holds.
+        s.Main.IsHeld = () => menu.IsMenuVisible;
         return menu;
     }
 

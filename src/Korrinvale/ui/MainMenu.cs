@@ -220,7 +220,10 @@ public sealed partial class MainMenu : Component
 
     public void Feedback() => Runtime.App.OpenURL(Link.Website);
 
-    public void Review() => Runtime.App.OpenURL(Link.Rate);
+    public void Review()
+    {
+        if (Runtime.App.OpenURL(Link.Rate)) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+    }
 
     public override void Update()
     {

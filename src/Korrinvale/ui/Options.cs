@@ -114,6 +114,7 @@ public sealed class Options : SlidingScreen
         if (lm != null && code != null) lm.InitLanguage(code);
         Runtime.Scene.FindWithTag("Controller")?.SendMessage("UpdateLang");
         Runtime.Services.Get<AchievementList>()?.ResetInit();
+        Runtime.Services.Get<PlayStatistics>()?.Clear();
         Runtime.Services.Get<ColorManager>()?.SetTheme(GlobalData.THEME._default);
         RestartTitle();
     }
