@@ -128,21 +128,30 @@ public sealed partial class AchievementList
             var onNow = AchievementCatalogue.Passes(family, counter, tier.countToUnlock);
             if (!onNow && !(reached is { } r && AchievementCatalogue.Passes(family, r, tier.countToUnlock))) continue;
             Unlock(family, tier);
-            // One check, one tier; a further tier that passes too follows once this banner is gone, rather than
-            // waiting for a next report that may never come (a best score that is not beaten again).
-            var value = onNow ? counter : reached!.Value;
-            if (AnotherPasses(family, tiers, value)) StartRoutine(RetryLater(family, value, initCount));
             return;
         }
     }
 
-    private static bool AnotherPasses(AchievementType family, List<Achievement> tiers, int value)
+    /// <summary>
+    /// Reports progress, then one check more (a report of 0) for every further tier the counter already passes:
+    /// one check unlocks one tier, and without the extra checks those tiers would wait for a next report that may
+    /// never come (a best score that is not beaten again, two tiers on one threshold). Each extra check waits its
+    /// turn behind the banner of the one before.
+    /// </summary>
+    public void CheckAchievementThrough(AchievementType achiType, int _count)
     {
+        InitMain();
+        // A report made while a banner shows is put off, and its own later check will take one tier.
+        var putOff = isShowed;
+        CheckAchievement(achiType, _count);
+        if (!_achievements.TryGetValue(achiType, out var tiers) || !_achievementKeeper.TryGetValue(achiType, out var counter)) return;
+        var further = 0;
         foreach (var tier in tiers)
         {
-            if (!tier.isUnlocked && AchievementCatalogue.Passes(family, value, tier.countToUnlock)) return true;
+            if (!tier.isUnlocked && AchievementCatalogue.Passes(achiType, counter, tier.countToUnlock)) further++;
         }
-        return false;
+        if (putOff && further > 0) further--;
+        for (var i = 0; i < further; i++) CheckAchievement(achiType, 0);
     }
 
     private IEnumerator RetryLater(AchievementType family, int reached, int madeAtInit)
@@ -182,13 +191,13 @@ public sealed partial class AchievementList
         };
         if (family is not { } f) return;
         var counter = GetAchievementCount(f);
-        if (point > counter) CheckAchievement(f, point - counter);
+        if (point > counter) CheckAchievementThrough(f, point - counter);
     }
 
     /// <summary>Enemies defeated, in either game type.</summary>
     public void CheckDestroyObject(GlobalData.TYPE type, int numberObject)
     {
-        if (numberObject > 0) CheckAchievement(AchievementType.Destroy, numberObject);
+        if (numberObject > 0) CheckAchievementThrough(AchievementType.Destroy, numberObject);
     }
 
     /// <summary>Levels cleared; only classic has a family for them (time attack's has no tiers).</summary>

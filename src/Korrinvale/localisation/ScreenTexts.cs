@@ -26,6 +26,19 @@ public sealed class ScreenTexts
     public const string WeaponOfferCancel = "weaponOffer.cancel";
     public const string TutorialTap = "tutorial.tap";
     public const string MenuGifts = "menu.gifts";
+    public const string MenuStatistics = "menu.statistics";
+    public const string StatsTitle = "statistics.title";
+    public const string StatsRuns = "statistics.runs";
+    public const string StatsKills = "statistics.kills";
+    public const string StatsHeadShotRate = "statistics.headShotRate";
+    public const string StatsBest = "statistics.best";
+    public const string StatsClassic = "statistics.classic";
+    public const string StatsClassicHard = "statistics.classicHard";
+    public const string StatsTime = "statistics.time";
+    public const string StatsTimeHard = "statistics.timeHard";
+    public const string StatsRecent = "statistics.recent";
+    public const string StatsNone = "statistics.none";
+    public const string OptionsReduceFlashing = "options.reduceFlashing";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -43,6 +56,19 @@ public sealed class ScreenTexts
         [WeaponOfferCancel] = "CANCEL",
         [TutorialTap] = "TAP when the line points at the enemy!",
         [MenuGifts] = "GIFTS",
+        [MenuStatistics] = "STATS",
+        [StatsTitle] = "STATISTICS",
+        [StatsRuns] = "Runs played",
+        [StatsKills] = "Enemies defeated",
+        [StatsHeadShotRate] = "Head-shot rate",
+        [StatsBest] = "BEST SCORES",
+        [StatsClassic] = "Classic",
+        [StatsClassicHard] = "Classic, hard",
+        [StatsTime] = "Time Attack",
+        [StatsTimeHard] = "Time Attack, hard",
+        [StatsRecent] = "Last 30 runs",
+        [StatsNone] = "No runs yet",
+        [OptionsReduceFlashing] = "Reduce flashing",
     };
 
     private readonly Dictionary<string, Dictionary<string, string>> texts;

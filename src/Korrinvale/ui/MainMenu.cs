@@ -61,6 +61,9 @@ public sealed partial class MainMenu : Component
 
     public Action? openAbout;
 
+    /// <summary>The statistics screen's section plugs its opener in here.</summary>
+    public Action? openStatistics;
+
     /// <summary>Screens that close themselves on the back key; while one of them is open the menu leaves the key alone.</summary>
     public readonly List<Func<bool>> backTakenElsewhere = new();
 
@@ -204,6 +207,12 @@ public sealed partial class MainMenu : Component
         if (aboutScreen != null) OpenScreen(aboutScreen);
         else if (openAbout != null) openAbout();
         else Runtime.Log.Info("menu: the about screen is not in this scene");
+    }
+
+    public void OpenStatistics()
+    {
+        if (openStatistics != null) openStatistics();
+        else Runtime.Log.Info("menu: the statistics screen is not in this scene");
     }
 
     public void OpenAchievementList()

@@ -20,7 +20,8 @@ public class WholeRunDemoTests
         var second = DemoRunner.Run(36000, 1);
         output.WriteLine(first);
         Assert.Matches("^\\{\"frames\":\\d+,\"runs\":\\d+,\"throws\":\\d+,\"hits\":\\d+,\"headShots\":\\d+,\"misses\":\\d+,\"deaths\":\\d+,\"victories\":\\d+,\"bestScore\":\\d+,\"level\":\\d+," +
-            "\"throwsByWeapon\":\\{\"shuriken\":\\d+,\"stars\":\\d+,\"bomb\":\\d+,\"spear\":\\d+\\}\\}$", first);
+            "\"throwsByWeapon\":\\{\"shuriken\":\\d+,\"stars\":\\d+,\"bomb\":\\d+,\"spear\":\\d+\\}," +
+            "\"mode\":\"classic\",\"hard\":false,\"timeouts\":0,\"achievementsUnlocked\":\\d+\\}$", first);
         Assert.Equal(first, second);
         Assert.Equal(36000, Field(first, "frames"));
         Assert.True(Field(first, "victories") >= 1, first);
