@@ -58,7 +58,7 @@ public sealed partial class Main
             txtHiScore.text = HiScoreText + hiscore.ToString(CultureInfo.InvariantCulture);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
-        Runtime.Services.Get<ScoreManager>()?.SetScore(score, (int)GlobalData.GameType);
+        Runtime.Services.Get<ScoreManager>()?.SetScore(score, (int)(isTimeAttack ? GlobalData.TYPE.time : GlobalData.TYPE.classic));
         var g = Global;
         if (g != null)
         {

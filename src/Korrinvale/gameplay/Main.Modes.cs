@@ -60,10 +60,23 @@ public sealed partial class Main
 
     public bool RunBegun => runBegun;
 
+    // Taken once: the run compares its rules with the choice every frame.
+    private StaticGlobal? choice;
+    private bool choiceLooked;
+
+    private GlobalData.TYPE ChosenType => choice?.gameType ?? GlobalData.GameType;
+
+    private GlobalData.MODE ChosenMode => choice?.selectMode ?? GlobalData.SelectMode;
+
     public override void Update()
     {
         if (IsHeld != null && IsHeld()) return;
-        if (!rulesApplied || appliedType != GlobalData.GameType || appliedMode != GlobalData.SelectMode) ApplyRules();
+        if (!choiceLooked)
+        {
+            choiceLooked = true;
+            choice = Global;
+        }
+        if (!rulesApplied || appliedType != ChosenType || appliedMode != ChosenMode) ApplyRules();
         if (!runBegun && startDone)
         {
             runBegun = true;
@@ -79,8 +92,13 @@ public sealed partial class Main
     public void ApplyRules()
     {
         rulesApplied = true;
-        appliedType = GlobalData.GameType;
-        appliedMode = GlobalData.SelectMode;
+        if (!choiceLooked)
+        {
+            choiceLooked = true;
+            choice = Global;
+        }
+        appliedType = ChosenType;
+        appliedMode = ChosenMode;
         isHard = appliedMode == GlobalData.MODE.hard;
         var wasTimeAttack = isTimeAttack;
         isTimeAttack = appliedType == GlobalData.TYPE.time;

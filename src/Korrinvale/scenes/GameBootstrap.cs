@@ -14,7 +14,7 @@ public static class GameBootstrap
     public static GameSession Configure(Runtime rt, bool demo, RunChoice? choice = null)
     {
         if (demo) choice ??= RunChoice.ClassicNormal;
-        choice?.Apply();
+        choice?.Apply(rt);
         var session = new GameSession(rt, demo, choice);
         Link.Configure(rt.App.Setting);
         rt.Scenes.Register(Korrinvale.UI.Scenes.Startup, StartupScene.Build);

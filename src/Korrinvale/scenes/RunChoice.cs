@@ -7,9 +7,14 @@ public sealed record RunChoice(GlobalData.TYPE Type, bool Hard)
 {
     public static readonly RunChoice ClassicNormal = new(GlobalData.TYPE.classic, false);
 
-    public void Apply()
+    public void Apply(Korrinvale.Platform.Runtime rt)
     {
-        GlobalData.GameType = Type;
-        GlobalData.SelectMode = Hard ? GlobalData.MODE.hard : GlobalData.MODE._default;
+        var mode = Hard ? GlobalData.MODE.hard : GlobalData.MODE._default;
+        if (rt.Services.Get<StaticGlobal>() is { } g) g.Choose(Type, mode);
+        else
+        {
+            GlobalData.GameType = Type;
+            GlobalData.SelectMode = mode;
+        }
     }
 }

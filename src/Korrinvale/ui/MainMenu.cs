@@ -150,6 +150,7 @@ public sealed partial class MainMenu : Component
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.gameType = type;
         HideMenu();
     }
 
@@ -160,6 +161,7 @@ public sealed partial class MainMenu : Component
     public void SelectMode(GlobalData.MODE mode)
     {
         GlobalData.SelectMode = mode;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.selectMode = mode;
         Runtime.Prefs.SetInt(PrefKeys.SelectMode, (int)mode);
         if (mode == GlobalData.MODE.hard) langMain?.SetHardText();
         else langMain?.SetNormalText();

@@ -31,4 +31,19 @@ public class WholeRunDemoTests
         Assert.All(byWeapon, n => Assert.True(n >= 10, first));
         Assert.Equal(Field(first, "throws"), byWeapon.Sum());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TenMinutesOfTimeAttackEndRunsByTheClockAndNeverByDeath(bool hard)
+    {
+        var json = DemoRunner.Run(36000, 1, choice: new RunChoice(Korrinvale.Progress.GlobalData.TYPE.time, hard));
+        output.WriteLine(json);
+        Assert.Contains("\"mode\":\"time\",\"hard\":" + (hard ? "true" : "false"), json);
+        Assert.True(Field(json, "timeouts") >= 1, json);
+        Assert.Equal(0, Field(json, "deaths"));
+        Assert.True(Field(json, "hits") > 0, json);
+        // The seconds of time attack reach the first tier of their family within the ten minutes.
+        Assert.True(Field(json, "achievementsUnlocked") >= 1, json);
+    }
 }
