@@ -163,7 +163,7 @@ public class TimeAttackTests
         // The sweep really runs at the new pace: half a sweep time in, the line is halfway across the sector
         // (within a frame's step of the line).
         var line = m.player.aimLine!.Owner;
-        m.player.SelectWeapon(Korrinvale.Weapons.WeaponType.stars);
+        m.player.SelectWeapon(WeaponType.stars);
         Assert.Equal(120f * scale, m.player.angle, 3);
         Assert.Equal(0.5f * scale, m.player.timeScan, 3);
         f.Host.Advance(m.player.timeScan * 0.5f);

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Korrinvale.Harness;
 using Korrinvale.SceneDescriptions;
 using Xunit.Abstractions;
 
