@@ -24,6 +24,11 @@ public sealed partial class Main
     /// <summary>The clock of a time-attack run, in the HUD; hidden in classic.</summary>
     public Text? txtClock;
 
+    /// <summary>What is shown and hidden with the clock (its backing); unset, the clock's text itself.</summary>
+    public SceneObject? clockBox;
+
+    private SceneObject? ClockObject => clockBox ?? txtClock?.Owner;
+
     public Color clockColor = Color.white;
     public Color clockWarningColor = new(1f, 0.3f, 0.25f, 1f);
 
@@ -121,7 +126,7 @@ public sealed partial class Main
             shownSeconds = -1;
             shownWarning = -1;
         }
-        txtClock?.Owner.SetActive(isTimeAttack);
+        ClockObject?.SetActive(isTimeAttack);
         if (isTimeAttack) ShowClock();
     }
 
@@ -160,10 +165,9 @@ public sealed partial class Main
         if (!isTimeAttack || isGameOver) return;
         timeLeft = Math.Max(0f, timeLeft + seconds);
         ShowClock();
-        if (txtClock != null)
+        if (ClockObject is { } o)
         {
             // A short swell tells the player the clock moved, whichever way.
-            var o = txtClock.Owner;
             o.KillTweens(complete: true);
             o.LocalScale = new System.Numerics.Vector3(1.3f, 1.3f, 1f);
             o.ScaleTo(1f, 0.3f);

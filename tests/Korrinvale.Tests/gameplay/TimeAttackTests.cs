@@ -32,7 +32,7 @@ public class TimeAttackTests
         f.Host.Step(2);
         var m = f.Main;
         Assert.True(m.isTimeAttack);
-        Assert.True(m.txtClock!.Owner.ActiveSelf);
+        Assert.True(m.txtClock!.Owner.ActiveInHierarchy);
         Assert.Equal("1:00", m.txtClock.text);
         f.WaitReady();
         // Nothing ran before the enemy's first landing opened the run.
@@ -129,7 +129,7 @@ public class TimeAttackTests
         f.WaitReady();
         var m = f.Main;
         Assert.False(m.isTimeAttack);
-        Assert.False(m.txtClock!.Owner.ActiveSelf);
+        Assert.False(m.txtClock!.Owner.ActiveInHierarchy);
         f.Host.Advance(5f);
         Assert.Equal(0f, m.timePlayed);
         m.player!.OnHit();

@@ -62,9 +62,13 @@ public static class HudSection
         main.txtScore = UiKit.Label(scoreBox.Owner, "0", 140, UiKit.Paper);
 
         // The time-attack clock, under the score; shown only in that game type.
-        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(0f, -240f), new Vector2(400f, 90f));
-        main.txtClock = UiKit.Label(clock.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 76, UiKit.Paper);
+        // On a dark pill, so it reads over the bright sky of every track.
+        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(0f, -236f), new Vector2(250f, 80f));
+        UiKit.Picture(clock.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Ink.WithAlpha(0.6f));
+        var clockText = UiKit.Element(rt, clock.Owner, "ClockText", center, center, Vector2.Zero, new Vector2(240f, 90f));
+        main.txtClock = UiKit.Label(clockText.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 64, UiKit.Paper);
         main.clockColor = UiKit.Paper;
+        main.clockBox = clock.Owner;
         clock.Owner.SetActive(false);
 
         var bar = UiKit.Element(rt, root, "LevelBar", top, top, new Vector2(0f, -310f), new Vector2(600f, 40f));
