@@ -51,8 +51,10 @@ public static class MenuSection
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
         menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
-        // While the menu covers the run, the run has not begun and a time-attack clock holds.
-        s.Main.IsHeld = () => menu.IsMenuVisible;
+        // While the menu or a full-screen advertisement covers the run, the run has not begun (or waits) and a
+        // time-attack clock holds: the player cannot play for the seconds it would lose.
+        var houseAds = rt.Options.Ads as Korrinvale.UI.Ads.HouseAdService;
+        s.Main.IsHeld = houseAds is null ? () => menu.IsMenuVisible : () => menu.IsMenuVisible || houseAds.Current != null;
         return menu;
     }
 
