@@ -14,7 +14,7 @@ public sealed partial class Main
     public const string RecordText = "RECORD: ";
     public const string HiScoreText = "HISCORE: ";
     public const float FadeAlpha = 0.65f;
-    public const int RewardDeaths = 3;
+    public const int RewardDeaths = StaticGlobal.GrantedRuns;
 
     public void Victory()
     {
@@ -40,12 +40,12 @@ public sealed partial class Main
     /// <summary>The end of a run, lost to the counter-throw or, in time attack, to the clock.</summary>
     private void EndRun(RunEvent how)
     {
+        var scores = Runtime.Services.Get<ScoreManager>();
         if (isTimeAttack) ShowTimeAttackBest();
         else if (hiscore < score)
         {
             hiscore = score;
-            Runtime.Prefs.SetInt(PrefKeys.hiscore, hiscore);
-            Runtime.Prefs.Flush();
+            scores?.SetHiScore(hiscore);
             if (txtHiScore != null)
             {
                 txtHiScore.text = RecordText + hiscore.ToString(CultureInfo.InvariantCulture);
@@ -57,14 +57,14 @@ public sealed partial class Main
             txtHiScore.text = HiScoreText + hiscore.ToString(CultureInfo.InvariantCulture);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
-        Runtime.Services.Get<ScoreManager>()?.SetScore(score, (int)(isTimeAttack ? GlobalData.TYPE.time : GlobalData.TYPE.classic));
+        scores?.SetScore(score, (int)(isTimeAttack ? GlobalData.TYPE.time : GlobalData.TYPE.classic));
         var g = Global;
         if (g != null)
         {
             g.score = 0;
             g.runCarried = false;
             g.timeCarried = 0f;
-            if (g.countDeath > 0) g.countDeath--;
+            g.CountGameOver();
         }
         adsDemoScript?.ShowAdsInterstitial();
         txtHiScore?.Owner.SetActive(true);
@@ -125,11 +125,7 @@ public sealed partial class Main
 
     public void SetPlayerWeapon()
     {
-        if (Global is { } g)
-        {
-            g.selectWeapon = selectWeapon;
-            g.countDeath = RewardDeaths;
-        }
+        Global?.GrantWeapon(selectWeapon);
         player?.SelectWeapon(selectWeapon);
         // One line per reward: the only outside sign that a watched advertisement paid out.
         Runtime.Log.Info($"weapon armed: {selectWeapon} for the next {RewardDeaths} runs");

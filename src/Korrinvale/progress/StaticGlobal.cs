@@ -14,6 +14,9 @@ public sealed class StaticGlobal : Component
     /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
     public bool menuShown;
 
+    /// <summary>Game overs a granted weapon lasts.</summary>
+    public const int GrantedRuns = 3;
+
     /// <summary>
     /// True while the next gameplay load continues a run after a won level (score, and in time attack the
     /// clock, carry over); false once a run has ended.
@@ -42,7 +45,7 @@ public sealed class StaticGlobal : Component
     public void GrantWeapon(WeaponType weapon)
     {
         selectWeapon = weapon;
-        countDeath = 3;
+        countDeath = GrantedRuns;
     }
 
     /// <summary>A game over uses up one run of a granted weapon.</summary>

@@ -71,6 +71,17 @@ public sealed partial class MainMenu : Component
 
     public bool IsMenuVisible => menu is { ActiveSelf: true };
 
+    /// <summary>
+    /// How long the run stays out of reach after the menu lifts: the second click of a double click on a game
+    /// type, or a tap made while the menu is still leaving, is not a throw.
+    /// </summary>
+    public const float LiftSettleSeconds = 0.3f;
+
+    private float hiddenAt = float.NegativeInfinity;
+
+    /// <summary>The menu is up, or lifted so lately that a tap on the field was still aimed at it.</summary>
+    public bool CoversRun => IsMenuVisible || Runtime.Time.unscaledTime - hiddenAt < LiftSettleSeconds;
+
     /// <summary>The screens open now, bottom first (those closed from elsewhere are dropped on the way).</summary>
     public IReadOnlyList<SceneObject> OpenScreens
     {
@@ -105,6 +116,7 @@ public sealed partial class MainMenu : Component
 
     public void HideMenu()
     {
+        if (IsMenuVisible) hiddenAt = Runtime.Time.unscaledTime;
         CloseAllScreens();
         menu?.SetActive(false);
         homeButton?.SetActive(true);

@@ -51,6 +51,7 @@ public static class MenuSection
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
         menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
+        s.Main.HoldTapsWhile(() => menu.CoversRun);
         // While the menu or a full-screen advertisement covers the run, the run has not begun (or waits) and a
         // time-attack clock holds: the player cannot play for the seconds it would lose.
         var houseAds = rt.Options.Ads as Korrinvale.UI.Ads.HouseAdService;
