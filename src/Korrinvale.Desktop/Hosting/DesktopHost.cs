@@ -355,7 +355,11 @@ public sealed class DesktopHost
         var entering = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (entering) windowed = CurrentPlacement();
         var was = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        // Fullscreen covers the whole monitor, panels and all: the work-area limit is for the window only.
+        if (entering) Raylib.SetWindowMaxSize(0, 0);
         Raylib.ToggleBorderlessWindowed();
+        // The window's own size comes back with the window system's next events, and it was within the limit.
+        if (!entering) CapToWorkArea(shrink: false);
         log.Info($"window: borderless fullscreen {(entering ? "on" : "off")} (was {was})");
     }
 
@@ -384,7 +388,7 @@ public sealed class DesktopHost
     /// its own frame; a window already larger (a remembered size from a bigger screen, a size asked for on the
     /// command line) shrinks to fit.
     /// </summary>
-    private void CapToWorkArea()
+    private void CapToWorkArea(bool shrink = true)
     {
         var monitor = Raylib.GetCurrentMonitor();
         cappedMonitor = monitor;
@@ -396,6 +400,7 @@ public sealed class DesktopHost
         var maxW = Math.Max(WindowPlacement.MinWidth, areaW - l - r);
         var maxH = Math.Max(WindowPlacement.MinHeight, areaH - t - b);
         Raylib.SetWindowMaxSize(maxW, maxH);
+        if (!shrink) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w <= maxW && h <= maxH) return;
         log.Info($"window: {w}x{h} is larger than the work area allows ({maxW}x{maxH}); shrinking it");
