@@ -77,7 +77,7 @@ public static class MenuSection
         var (time, timeLabel) = MenuKit.TextButton(rt, panel, "TimeAttack", new Vector2(0f, 150f), wide, 72, menu.PlayTime);
         var (options, optionsLabel) = MenuKit.TextButton(rt, panel, "Options", new Vector2(0f, -20f), wide, 72, menu.OpenOptions);
         // The statistics sit above the title, in the corner: the rows below are full.
-        var (_, statisticsCaption) = IconTinted(rt, panel, menu, "Statistics", "icon_stats", new Vector2(400f, 800f), menu.OpenStatistics, Own + 4);
+        var (_, statisticsCaption) = IconTinted(rt, panel, menu, "Statistics", "icon_stats", new Vector2(400f, 760f), menu.OpenStatistics, Own + 4);
         statisticsCaption.text = "";
         LangLabel.ForScreen(statisticsCaption, ScreenTexts.MenuStatistics);
         lang.classicmode = classicLabel;
