@@ -52,7 +52,8 @@ public class TimeAttackTests
         Assert.Equal(score, f.Rt.Prefs.GetInt("score-time"));
         Assert.False(f.Rt.Prefs.HasKey("score-classic"));
         Assert.False(f.Rt.Prefs.HasKey(PrefKeys.hiscore));
-        Assert.Equal(Main.RecordText + score, m.txtHiScore!.text);
+        Assert.Equal("RECORD: " + score, m.txtHiScore!.text);
+        Assert.Equal("TIME UP!", m.txtEndTitle!.text);
         Assert.True(m.taptorestart!.Owner.ActiveSelf);
         // The next tap starts a fresh run with a fresh clock, as after a death.
         f.Tap();
