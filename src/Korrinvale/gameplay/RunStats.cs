@@ -20,6 +20,14 @@ public sealed class RunStats
     public int victories;
     public int bestScore;
     public int level;
+    /// <summary>The game type played: "classic" or "time".</summary>
+    public string mode = "classic";
+    public bool hard;
+    /// <summary>Time-attack runs ended by the clock.</summary>
+    public int timeouts;
+    /// <summary>Achievement families in which a tier was unlocked during the session.</summary>
+    public int achievementsUnlocked;
+    private readonly bool[] familiesUnlocked = new bool[32];
     /// <summary>Throws per weapon, indexed by the weapon's number.</summary>
     public readonly int[] throwsByWeapon = new int[WeaponNames.Length];
 
@@ -41,9 +49,20 @@ public sealed class RunStats
             // A run lost to the counter-throw was also a miss of the player's throw.
             case RunEvent.Death: deaths++; misses++; break;
             case RunEvent.Victory: victories++; break;
+            // A strike in time attack, like a death in classic, followed a throw that missed.
+            case RunEvent.Struck: misses++; break;
+            case RunEvent.TimeUp: timeouts++; break;
         }
         if (main.score > bestScore) bestScore = main.score;
         level = main.level;
+    }
+
+    /// <summary>Counts a family the first time one of its tiers unlocks.</summary>
+    public void NoteUnlock(int family)
+    {
+        if (family < 0 || family >= familiesUnlocked.Length || familiesUnlocked[family]) return;
+        familiesUnlocked[family] = true;
+        achievementsUnlocked++;
     }
 
     public string ToJson()
@@ -66,7 +85,12 @@ public sealed class RunStats
             if (i > 0) b.Append(',');
             Field(b, WeaponNames[i], throwsByWeapon[i]);
         }
-        return b.Append("}}").ToString();
+        b.Append("},");
+        b.Append("\"mode\":\"").Append(mode).Append("\",");
+        b.Append("\"hard\":").Append(hard ? "true" : "false").Append(',');
+        Field(b, "timeouts", timeouts).Append(',');
+        Field(b, "achievementsUnlocked", achievementsUnlocked);
+        return b.Append('}').ToString();
     }
 
     private static StringBuilder Field(StringBuilder b, string name, long value) =>
