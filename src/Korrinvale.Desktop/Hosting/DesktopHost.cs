@@ -51,7 +51,8 @@ public sealed class DesktopHost
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
