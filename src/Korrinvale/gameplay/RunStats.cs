@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korrinvale.Platform;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
@@ -46,7 +47,8 @@ public sealed class RunStats
         level = main.level;
     }
 
-    public string ToJson()
+    /// <summary>The counts, then what the runtime's frames of play allocated and how many scenes it built.</summary>
+    public string ToJson(Runtime runtime)
     {
         var b = new StringBuilder(256);
         b.Append('{');
@@ -66,7 +68,10 @@ public sealed class RunStats
             if (i > 0) b.Append(',');
             Field(b, WeaponNames[i], throwsByWeapon[i]);
         }
-        return b.Append("}}").ToString();
+        b.Append("},");
+        Field(b, "allocatedBytesOutsideLoads", runtime.AllocatedBytesOutsideLoads).Append(',');
+        Field(b, "sceneLoads", runtime.SceneLoads);
+        return b.Append('}').ToString();
     }
 
     private static StringBuilder Field(StringBuilder b, string name, long value) =>

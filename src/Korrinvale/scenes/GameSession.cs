@@ -22,6 +22,9 @@ public sealed class GameSession
 
     public GameRandom DemoRandom { get; }
 
-    /// <summary>The statistics as one JSON line: frames, runs, throws, hits, headShots, misses, deaths, victories, bestScore, level, throwsByWeapon.</summary>
-    public string StatsJson() => Stats.ToJson();
+    /// <summary>
+    /// The statistics as one JSON line: frames, runs, throws, hits, headShots, misses, deaths, victories, bestScore,
+    /// level, throwsByWeapon, allocatedBytesOutsideLoads, sceneLoads.
+    /// </summary>
+    public string StatsJson() => Stats.ToJson(Runtime);
 }
