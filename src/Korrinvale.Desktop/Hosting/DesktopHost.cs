@@ -31,6 +31,8 @@ public sealed class DesktopHost
     private bool hasTarget;
     private WindowPlacement windowed = new();
     private WindowPlacement lastNormal = new();
+    // What window.json holds (the defaults when there is none): an unchanged placement is not written again.
+    private WindowPlacement stored = new();
 
     public DesktopHost(HostOptions options, HostPaths paths, Log log)
     {
@@ -149,6 +151,7 @@ public sealed class DesktopHost
     private void OpenWindow()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = placement;
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
@@ -324,6 +327,8 @@ public sealed class DesktopHost
         var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed
             : Raylib.IsWindowMinimized() ? lastNormal
             : CurrentPlacement();
+        if (p == stored) return;
         p.Save(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = p;
     }
 }
