@@ -34,7 +34,7 @@ public class SceneReloadBenchmarks
     [Benchmark]
     public int ReloadAndFirstFrame()
     {
-        host!.Runtime.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+        host!.Runtime.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
         host.Runtime.Step(FrameTime);
         return host.Runtime.LiveObjectCount;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Korrinvale.Platform;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
 

@@ -5,7 +5,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Themes;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.UI;
 
@@ -68,6 +68,17 @@ public sealed partial class MainMenu : Component
 
     public bool IsMenuVisible => menu is { ActiveSelf: true };
 
+    /// <summary>
+    /// How long the run stays out of reach after the menu lifts: the second click of a double click on a game
+    /// type, or a tap made while the menu is still leaving, is not a throw.
+    /// </summary>
+    public const float LiftSettleSeconds = 0.3f;
+
+    private float hiddenAt = float.NegativeInfinity;
+
+    /// <summary>The menu is up, or lifted so lately that a tap on the field was still aimed at it.</summary>
+    public bool CoversRun => IsMenuVisible || Runtime.Time.unscaledTime - hiddenAt < LiftSettleSeconds;
+
     /// <summary>The screens open now, bottom first (those closed from elsewhere are dropped on the way).</summary>
     public IReadOnlyList<SceneObject> OpenScreens
     {
@@ -102,6 +113,7 @@ public sealed partial class MainMenu : Component
 
     public void HideMenu()
     {
+        if (IsMenuVisible) hiddenAt = Runtime.Time.unscaledTime;
         CloseAllScreens();
         menu?.SetActive(false);
         homeButton?.SetActive(true);
@@ -124,7 +136,7 @@ public sealed partial class MainMenu : Component
             backTakenElsewhere.Add(() => about.Owner.ActiveSelf);
         }
         // The achievement list and the calendar close themselves on the back key too.
-        if (Runtime.Scene.FindComponent<Achievements.AchievementScreen>(includeInactive: true) is { } achievements)
+        if (Runtime.Scene.FindComponent<AchievementScreen>(includeInactive: true) is { } achievements)
             backTakenElsewhere.Add(() => achievements.IsOpen);
         if (Runtime.Scene.FindComponent<CalendarScreen>(includeInactive: true) is { } calendar)
             backTakenElsewhere.Add(() => calendar.IsOpen);
