@@ -106,6 +106,14 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
+            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
+            // after it, and a background collection hands their megabytes back while the game plays.
+            var image = loaded.Art.Atlas;
+            loader.AfterSaves(() =>
+            {
+                image.ReleasePixels();
+                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+            });
             font = GameFont.FromBake(loaded.Font, log);
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
