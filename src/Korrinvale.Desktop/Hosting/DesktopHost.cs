@@ -183,7 +183,8 @@ public sealed class DesktopHost
         // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
         // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
         // (The window library's own scaled mode draws into a quarter of such a window here.)
-        var scale = Raylib.GetWindowScaleDPI().X;
+        // macOS sizes windows in points already and scales them itself.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
         pixelScale = float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
         if (pixelScale != 1f)
         {

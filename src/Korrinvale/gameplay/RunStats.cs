@@ -21,6 +21,14 @@ public sealed class RunStats
     public int victories;
     public int bestScore;
     public int level;
+    /// <summary>The game type played: "classic" or "time".</summary>
+    public string mode = "classic";
+    public bool hard;
+    /// <summary>Time-attack runs ended by the clock.</summary>
+    public int timeouts;
+    /// <summary>Achievement families in which a tier was unlocked during the session.</summary>
+    public int achievementsUnlocked;
+    private readonly bool[] familiesUnlocked = new bool[32];
     /// <summary>Throws per weapon, indexed by the weapon's number.</summary>
     public readonly int[] throwsByWeapon = new int[WeaponNames.Length];
 
@@ -42,9 +50,20 @@ public sealed class RunStats
             // A run lost to the counter-throw was also a miss of the player's throw.
             case RunEvent.Death: deaths++; misses++; break;
             case RunEvent.Victory: victories++; break;
+            // A strike in time attack, like a death in classic, followed a throw that missed.
+            case RunEvent.Struck: misses++; break;
+            case RunEvent.TimeUp: timeouts++; break;
         }
         if (main.score > bestScore) bestScore = main.score;
         level = main.level;
+    }
+
+    /// <summary>Counts a family the first time one of its tiers unlocks.</summary>
+    public void NoteUnlock(int family)
+    {
+        if (family < 0 || family >= familiesUnlocked.Length || familiesUnlocked[family]) return;
+        familiesUnlocked[family] = true;
+        achievementsUnlocked++;
     }
 
     /// <summary>The counts, then what the runtime's frames of play allocated and how many scenes it built.</summary>
@@ -69,6 +88,10 @@ public sealed class RunStats
             Field(b, WeaponNames[i], throwsByWeapon[i]);
         }
         b.Append("},");
+        b.Append("\"mode\":\"").Append(mode).Append("\",");
+        b.Append("\"hard\":").Append(hard ? "true" : "false").Append(',');
+        Field(b, "timeouts", timeouts).Append(',');
+        Field(b, "achievementsUnlocked", achievementsUnlocked).Append(',');
         Field(b, "allocatedBytesOutsideLoads", runtime.AllocatedBytesOutsideLoads).Append(',');
         Field(b, "sceneLoads", runtime.SceneLoads);
         return b.Append('}').ToString();
