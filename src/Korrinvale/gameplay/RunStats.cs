@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korrinvale.Platform;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
@@ -65,7 +66,8 @@ public sealed class RunStats
         achievementsUnlocked++;
     }
 
-    public string ToJson()
+    /// <summary>The counts, then what the runtime's frames of play allocated and how many scenes it built.</summary>
+    public string ToJson(Runtime runtime)
     {
         var b = new StringBuilder(256);
         b.Append('{');
@@ -89,7 +91,9 @@ public sealed class RunStats
         b.Append("\"mode\":\"").Append(mode).Append("\",");
         b.Append("\"hard\":").Append(hard ? "true" : "false").Append(',');
         Field(b, "timeouts", timeouts).Append(',');
-        Field(b, "achievementsUnlocked", achievementsUnlocked);
+        Field(b, "achievementsUnlocked", achievementsUnlocked).Append(',');
+        Field(b, "allocatedBytesOutsideLoads", runtime.AllocatedBytesOutsideLoads).Append(',');
+        Field(b, "sceneLoads", runtime.SceneLoads);
         return b.Append('}').ToString();
     }
 

@@ -39,7 +39,7 @@ public sealed class GameSession
 
     /// <summary>
     /// The statistics as one JSON line: frames, runs, throws, hits, headShots, misses, deaths, victories, bestScore,
-    /// level, throwsByWeapon, mode, hard, timeouts, achievementsUnlocked.
+    /// level, throwsByWeapon, mode, hard, timeouts, achievementsUnlocked, allocatedBytesOutsideLoads, sceneLoads.
     /// </summary>
-    public string StatsJson() => Stats.ToJson();
+    public string StatsJson() => Stats.ToJson(Runtime);
 }

@@ -14,6 +14,8 @@ public class WholeRunDemoTests
     private static int Field(string json, string name) =>
         int.Parse(Regex.Match(json, "\"" + name + "\":(\\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
+    private static string WithoutBytes(string json) => Regex.Replace(json, "\"allocatedBytesOutsideLoads\":\\d+,", "");
+
     [Fact]
     public void TenMinutesOfDemoPlayWinAndLoseAndReplayIdentically()
     {
@@ -22,8 +24,11 @@ public class WholeRunDemoTests
         output.WriteLine(first);
         Assert.Matches("^\\{\"frames\":\\d+,\"runs\":\\d+,\"throws\":\\d+,\"hits\":\\d+,\"headShots\":\\d+,\"misses\":\\d+,\"deaths\":\\d+,\"victories\":\\d+,\"bestScore\":\\d+,\"level\":\\d+," +
             "\"throwsByWeapon\":\\{\"shuriken\":\\d+,\"stars\":\\d+,\"bomb\":\\d+,\"spear\":\\d+\\}," +
-            "\"mode\":\"classic\",\"hard\":false,\"timeouts\":0,\"achievementsUnlocked\":\\d+\\}$", first);
-        Assert.Equal(first, second);
+            "\"mode\":\"classic\",\"hard\":false,\"timeouts\":0,\"achievementsUnlocked\":\\d+," +
+            "\"allocatedBytesOutsideLoads\":\\d+,\"sceneLoads\":\\d+\\}$", first);
+        // The bytes differ between the two: the first session also fills the process's caches (message lookups,
+        // type data) that the second finds warm. Play itself must replay exactly.
+        Assert.Equal(WithoutBytes(first), WithoutBytes(second));
         Assert.Equal(36000, Field(first, "frames"));
         Assert.True(Field(first, "victories") >= 1, first);
         Assert.True(Field(first, "deaths") >= 1, first);
