@@ -61,6 +61,9 @@ public sealed partial class MainMenu : Component
 
     public Action? openAbout;
 
+    /// <summary>The statistics screen's section plugs its opener in here.</summary>
+    public Action? openStatistics;
+
     /// <summary>Screens that close themselves on the back key; while one of them is open the menu leaves the key alone.</summary>
     public readonly List<Func<bool>> backTakenElsewhere = new();
 
@@ -159,6 +162,7 @@ public sealed partial class MainMenu : Component
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.gameType = type;
         HideMenu();
     }
 
@@ -169,6 +173,7 @@ public sealed partial class MainMenu : Component
     public void SelectMode(GlobalData.MODE mode)
     {
         GlobalData.SelectMode = mode;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.selectMode = mode;
         Runtime.Prefs.SetInt(PrefKeys.SelectMode, (int)mode);
         if (mode == GlobalData.MODE.hard) langMain?.SetHardText();
         else langMain?.SetNormalText();
@@ -218,6 +223,12 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the about screen is not in this scene");
     }
 
+    public void OpenStatistics()
+    {
+        if (openStatistics != null) openStatistics();
+        else Runtime.Log.Info("menu: the statistics screen is not in this scene");
+    }
+
     public void OpenAchievementList()
     {
         if (OpenAchievements != null) OpenAchievements();
@@ -232,7 +243,10 @@ public sealed partial class MainMenu : Component
 
     public void Feedback() => Runtime.App.OpenURL(Link.Website);
 
-    public void Review() => Runtime.App.OpenURL(Link.Rate);
+    public void Review()
+    {
+        if (Runtime.App.OpenURL(Link.Rate)) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+    }
 
     public override void Update()
     {
