@@ -11,7 +11,7 @@ public static class GameOptions
     public static Runtime CreateRuntime(string assetsRoot, string dataDir, string stateDir, int seed, Log log, IAudioDevice? audio, IUrlOpener? opener, IScreenCapture? capture)
     {
         var settings = SettingsFile.Load(log, Path.Combine(assetsRoot, "settings.json"), Path.Combine(dataDir, "settings.json"));
-        var ads = new HouseAdService();
+        var ads = new HouseAdService(HouseAdOptions.FromSettings(settings, log));
         var runtime = new Runtime(new RuntimeOptions
         {
             AssetsRoot = assetsRoot,

@@ -1,5 +1,6 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Ads;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
 using Korrinvale.Themes;
@@ -23,6 +24,11 @@ public sealed class GameplayScene
         var ads = rt.CreateObject("Ads");
         Ads = ads.AddComponent<AdsBridge>();
         Main.adsDemoScript = Ads;
+        // Our own network paces interstitials by game overs; the run reports them and never asks it directly.
+        if (rt.Ads is HouseAdService house) Main.Reported += e =>
+        {
+            if (e == RunEvent.Death) house.Pacing.NoteGameOver();
+        };
     }
 
     public Runtime Runtime { get; }

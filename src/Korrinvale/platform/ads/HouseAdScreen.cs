@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Korrinvale.Platform.Input;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
@@ -57,7 +58,15 @@ public sealed class HouseAdScreen
 
     internal void Tick(float deltaTime)
     {
-        if (Finished || IsClosed) return;
+        if (IsClosed) return;
+        // The back key is the close button's: an interstitial hears it only once it may be closed.
+        var input = service.Runtime?.Input;
+        if (input != null && input.WasPressedCaptured(GameKey.Back) && CloseButton is { Owner.ActiveSelf: true })
+        {
+            Close();
+            return;
+        }
+        if (Finished) return;
         SecondsLeft = MathF.Max(0f, SecondsLeft - deltaTime);
         if (SecondsLeft <= 0f) Finish();
         else ShowSecond();

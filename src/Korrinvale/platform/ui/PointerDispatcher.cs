@@ -46,7 +46,7 @@ internal sealed class PointerDispatcher
     public void Process()
     {
         var input = runtime.Input;
-        var events = input.PointerEvents;
+        var events = input.UiPointerEvents;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -60,7 +60,7 @@ internal sealed class PointerDispatcher
             }
         }
         if (input.WheelDelta != 0f) Scroll(UiSystem.CanvasToScreen(input.PointerPosition), input.WheelDelta);
-        if (input.WasPressed(GameKey.Tap)) TapKey();
+        if (input.UiWasPressed(GameKey.Tap)) TapKey();
     }
 
     private void Down(Vector2 p)
