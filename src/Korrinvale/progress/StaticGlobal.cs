@@ -15,6 +15,9 @@ public sealed class StaticGlobal : Component
     /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
     public bool menuShown;
 
+    /// <summary>The next gameplay load opens with the how-to-play hint on the field (asked for over a played run).</summary>
+    public bool startWithHowToPlay;
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {

@@ -42,6 +42,8 @@ public sealed partial class MainMenu : Component
     public Vector3 howToPlayTarget = new(0f, -300f, 0f);
 
     private Tutorial? tutorial;
+    private Main? run;
+    private bool runTouched;
     private bool tutorialShown;
     private bool screenOpenElsewhere;
 
@@ -129,25 +131,56 @@ public sealed partial class MainMenu : Component
         if (Runtime.Scene.FindComponent<CalendarScreen>(includeInactive: true) is { } calendar)
             backTakenElsewhere.Add(() => calendar.IsOpen);
         tutorial = Runtime.Scene.FindComponent<Tutorial>(includeInactive: true);
-        if (tutorial != null && Runtime.Scene.FindComponent<Main>(includeInactive: true) is { } main)
+        run = Runtime.Scene.FindComponent<Main>(includeInactive: true);
+        if (run != null)
         {
-            // The hint has done its work once the player throws.
-            main.Reported += e =>
+            run.Reported += e =>
             {
+                // The hint has done its work once the player throws; from then on the run is no longer fresh.
                 if (e == RunEvent.Throw) HideTutorial();
+                runTouched = true;
             };
         }
+        var global = Runtime.Services.Get<StaticGlobal>();
+        if (global is { startWithHowToPlay: true })
+        {
+            global.startWithHowToPlay = false;
+            OpenHowToPlay();
+        }
+    }
+
+    /// <summary>The run behind the menu has not been played yet: no throw, no ending.</summary>
+    public bool IsRunFresh => run is null || run.IsDestroyed || (!runTouched && !run.isGameOver);
+
+    /// <summary>
+    /// Leaves a played run behind for a new one: the scene is loaded again, straight into the run, from score 0.
+    /// With <paramref name="howToPlay"/> the new run opens with the hint on the field.
+    /// </summary>
+    public void StartFreshRun(bool howToPlay)
+    {
+        if (Runtime.Services.Get<StaticGlobal>() is { } global)
+        {
+            global.score = 0;
+            global.startWithHowToPlay = howToPlay;
+        }
+        var scenes = Runtime.Services.Get<ScenesManager>();
+        if (scenes != null) scenes.SceneLoad(Scenes.Korrinvale);
+        else Runtime.LoadScene(Scenes.Korrinvale);
     }
 
     public void PlayClassic() => ChooseGameType(GlobalData.TYPE.classic);
 
     public void PlayTime() => ChooseGameType(GlobalData.TYPE.time);
 
-    /// <summary>The run is already set up behind the menu; lifting the menu lets the player's taps reach it.</summary>
+    /// <summary>
+    /// A fresh run behind the menu is simply uncovered; one already played (or over) is left for a new run of
+    /// the chosen type.
+    /// </summary>
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
-        HideMenu();
+        if (IsRunFresh) HideMenu();
+        else StartFreshRun(howToPlay: false);
     }
 
     public void SelectNormal() => SelectMode(GlobalData.MODE._default);
@@ -177,6 +210,12 @@ public sealed partial class MainMenu : Component
         if (tutorial is null || tutorial.Owner.IsDestroyed)
         {
             OpenScreen(howToPlayScreen);
+            return;
+        }
+        if (!IsRunFresh)
+        {
+            // The hint belongs on a run that can be played, not over a dead one.
+            StartFreshRun(howToPlay: true);
             return;
         }
         HideMenu();
