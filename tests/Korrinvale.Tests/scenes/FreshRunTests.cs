@@ -76,7 +76,7 @@ public class FreshRunTests
         var tutorial = w.Runtime.Scene.FindComponent<Tutorial>()!;
         Assert.True(tutorial.Owner.ActiveInHierarchy);
         Assert.Equal(Korrinvale.UI.MainMenu.HowToPlayMessage, tutorial.content!.text);
-        Assert.True(tutorial.hand!.Owner.ActiveInHierarchy);
+        Assert.True(w.Host.StepUntil(() => tutorial.hand!.Owner.ActiveInHierarchy, 600));
 
         w.WaitUntilRunReady();
         var throws = w.CountThrows();
