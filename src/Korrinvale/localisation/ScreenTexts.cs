@@ -26,6 +26,11 @@ public sealed class ScreenTexts
     public const string WeaponOfferCancel = "weaponOffer.cancel";
     public const string TutorialTap = "tutorial.tap";
     public const string MenuGifts = "menu.gifts";
+    public const string PauseTitle = "pause.title";
+    public const string PauseResume = "pause.resume";
+    public const string PauseHome = "pause.home";
+    public const string PauseOptions = "pause.options";
+    public const string ResetTitle = "reset.title";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -43,6 +48,11 @@ public sealed class ScreenTexts
         [WeaponOfferCancel] = "CANCEL",
         [TutorialTap] = "TAP when the line points at the enemy!",
         [MenuGifts] = "GIFTS",
+        [PauseTitle] = "PAUSED",
+        [PauseResume] = "RESUME",
+        [PauseHome] = "HOME",
+        [PauseOptions] = "OPTIONS",
+        [ResetTitle] = "RESET PROGRESS",
     };
 
     private readonly Dictionary<string, Dictionary<string, string>> texts;

@@ -223,7 +223,8 @@ public sealed class Runtime
     public void Step(float deltaTime)
     {
         if (!(deltaTime >= 0) || float.IsInfinity(deltaTime)) deltaTime = 0;
-        var gameDelta = App.HasFocus && !App.IsPaused ? deltaTime : 0f;
+        var running = App.HasFocus && !App.IsPaused;
+        var gameDelta = running && !App.IsGamePaused ? deltaTime : 0f;
         Time.frameCount++;
         Time.unscaledDeltaTime = deltaTime;
         Time.unscaledTime += deltaTime;
@@ -236,7 +237,7 @@ public sealed class Runtime
         Lifecycle.RunUpdate();
         Routines.ResumeFrame();
         Invokes.Run();
-        Tweens.Update(gameDelta);
+        Tweens.Update(gameDelta, running ? deltaTime : 0f);
         Lifecycle.RunLateUpdate();
 
         DrawList.Clear();

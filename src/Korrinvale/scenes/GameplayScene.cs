@@ -98,6 +98,7 @@ public sealed class GameplayScene
         SettingsSection.Build(s);
         OptionsSection.Build(s);
         AboutSection.Build(s);
+        PauseSection.Build(s);
         WireMenu(s);
         return s;
     }

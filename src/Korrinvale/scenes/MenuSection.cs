@@ -30,7 +30,9 @@ public static class MenuSection
         // The quit question and the theme notices need the shared dialogs, whichever section registers them first.
         PopupTemplates.Register(rt);
         var root = rt.CreateObject("MenuCanvas");
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
 
         var controller = rt.CreateObject("MenuController", root);

@@ -48,7 +48,9 @@ public static class PopupTemplates
     /// </summary>
     public static Popup BuildFrame(Runtime rt, SceneObject root, bool dark, Action<Popup, SceneObject>? extra)
     {
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
         var popup = root.AddComponent<Popup>();
 

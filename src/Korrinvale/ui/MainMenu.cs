@@ -43,6 +43,7 @@ public sealed partial class MainMenu : Component
 
     private Tutorial? tutorial;
     private Main? run;
+    private PausePanel? pause;
     private bool runTouched;
     private bool tutorialShown;
     private bool screenOpenElsewhere;
@@ -130,6 +131,8 @@ public sealed partial class MainMenu : Component
             backTakenElsewhere.Add(() => achievements.IsOpen);
         if (Runtime.Scene.FindComponent<CalendarScreen>(includeInactive: true) is { } calendar)
             backTakenElsewhere.Add(() => calendar.IsOpen);
+        pause = Runtime.Scene.FindComponent<PausePanel>(includeInactive: true);
+        if (pause != null) backTakenElsewhere.Add(() => pause.IsPaused);
         tutorial = Runtime.Scene.FindComponent<Tutorial>(includeInactive: true);
         run = Runtime.Scene.FindComponent<Main>(includeInactive: true);
         if (run != null)
@@ -282,12 +285,13 @@ public sealed partial class MainMenu : Component
         return false;
     }
 
-    /// <summary>One press of the back key: close the top screen, or ask to quit from the menu, or go back to it from a run.</summary>
+    /// <summary>One press of the back key: close the top screen, or ask to quit from the menu, or pause a run, or go back to the menu from a run that ended.</summary>
     public void OnBack()
     {
         Prune();
         if (openScreens.Count > 0) CloseScreen(openScreens[^1]);
         else if (IsMenuVisible) AskQuit();
+        else if (pause is { CanPause: true }) pause.Pause();
         else ShowMenu();
     }
 

@@ -23,6 +23,8 @@ public class FreshRunTests
         if (behind == Behind.Played) w.TapAt(new Vector2(540f, 1200f));
         w.Host.Step(2);
         w.Key(GameKey.Back);
+        // A run still going pauses first; its Home leads to the menu.
+        if (behind == Behind.Played) w.Press(w.Find("PauseHome"));
         Assert.True(w.Menu!.IsMenuVisible);
         return w;
     }
