@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly PointerTracker pointer = new();
     private readonly KeyboardInput keyboard = new();
+    private readonly GamepadInput gamepad;
     private RenderTexture2D target;
     private bool hasTarget;
     private WindowPlacement windowed = new();
@@ -37,6 +38,7 @@ public sealed class DesktopHost
         this.options = options;
         this.paths = paths;
         this.log = log;
+        gamepad = new GamepadInput(log);
     }
 
     public int FramesPresented { get; private set; }
@@ -210,6 +212,7 @@ public sealed class DesktopHost
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
             keyboard.Deliver(keyDown);
+            gamepad.Update(Raylib.GetFrameTime(), keyDown);
 
             // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap.
             var dt = Raylib.GetFrameTime();

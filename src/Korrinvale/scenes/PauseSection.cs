@@ -31,7 +31,7 @@ public static class PauseSection
         var (panel, heading) = MenuKit.Panel(rt, layer, new Vector2(820f, 760f));
         LangLabel.ForScreen(heading, ScreenTexts.PauseTitle);
         var size = new Vector2(620f, 140f);
-        Button(rt, panel, "PauseResume", 130f, size, pause.Resume, ScreenTexts.PauseResume);
+        Button(rt, panel, "PauseResume", 130f, size, pause.Resume, ScreenTexts.PauseResume).defaultFocus = true;
         Button(rt, panel, "PauseHome", -40f, size, pause.Home, ScreenTexts.PauseHome);
         Button(rt, panel, "PauseOptions", -210f, size, pause.OpenOptions, ScreenTexts.PauseOptions);
         pause.panel = layer;
@@ -39,11 +39,12 @@ public static class PauseSection
         return pause;
     }
 
-    private static void Button(Korrinvale.Platform.Runtime rt, Korrinvale.Platform.SceneObject panel, string name, float y, Vector2 size, Action click, string text)
+    private static Button Button(Korrinvale.Platform.Runtime rt, Korrinvale.Platform.SceneObject panel, string name, float y, Vector2 size, Action click, string text)
     {
         var (b, label) = MenuKit.TextButton(rt, panel, name, new Vector2(0f, y), size, 68, click);
         label.text = "";
         LangLabel.ForScreen(label, text);
         b.Owner.AddComponent<ThemeTint>().index = 3;
+        return b;
     }
 }

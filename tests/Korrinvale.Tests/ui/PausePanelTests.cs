@@ -47,7 +47,7 @@ public class PausePanelTests
         var aim = w.Main.player!.aimLine!.Owner.RotationZ;
         var throws = w.CountThrows();
         w.TapAt(new Vector2(540f, 1500f), 30);
-        w.Key(GameKey.Tap, 30);
+        w.Key(GameKey.Down, 30);
         Assert.Equal(clock, w.Runtime.Time.time);
         Assert.Equal(aim, w.Main.player!.aimLine!.Owner.RotationZ);
         Assert.Equal(0, throws());

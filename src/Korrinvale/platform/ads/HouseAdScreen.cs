@@ -99,6 +99,7 @@ public sealed class HouseAdScreen
             CloseButton.Owner.SetActive(true);
             // Space and Enter tap whatever is in front; once the advertisement is over they may close it.
             CloseButton.respondsToTapKey = true;
+            CloseButton.focusable = true;
         }
         onFinished();
     }
@@ -149,6 +150,8 @@ public sealed class HouseAdScreen
         HouseAdArt.Picture(rt, icon.Owner, "icon_close", HouseAdArt.Paper);
         CloseButton = close.Owner.AddComponent<Button>();
         CloseButton.onClick.AddListener(Close);
+        // Until the end only the back key gives a rewarded advertisement up: a habitual Space must not.
+        CloseButton.focusable = false;
         // An interstitial can only be left once its count-down is over; a rewarded one may be given up at any time.
         if (!Rewarded) close.Owner.SetActive(false);
         return root;
