@@ -60,7 +60,12 @@ public sealed class DesktopHost
             audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log)),
             () => AudioBackend.Open(options.NoSound, log));
 
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);
+            Raylib.CloseWindow();
+            return 1;
+        }
         var windowMs = clock.ElapsedMilliseconds;
         var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
         var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
@@ -147,7 +152,8 @@ public sealed class DesktopHost
         return closed;
     }
 
-    private void OpenWindow()
+    /// <summary>False when no window came up (no usable display or GL); nothing else may touch the window then.</summary>
+    private bool OpenWindow()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
@@ -155,6 +161,7 @@ public sealed class DesktopHost
         // window already normal again: the game would never hear the pause and resume notices.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var reachable = placement.OnScreen(Screens());
         if (reachable != placement) log.Info($"window: the remembered position {placement.X},{placement.Y} is off every screen; letting the desktop place it");
@@ -163,6 +170,7 @@ public sealed class DesktopHost
         // Escape is the game's back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        return true;
     }
 
     private static List<WindowPlacement.Screen> Screens()

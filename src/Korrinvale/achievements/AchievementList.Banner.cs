@@ -3,8 +3,8 @@ using System.Numerics;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
+using Korrinvale.Shared;
 using Korrinvale.Themes;
-using Korrinvale.UI;
 
 namespace Korrinvale.Achievements;
 
@@ -48,6 +48,7 @@ public sealed partial class AchievementList
     {
         Initialising -= PrepareBanner;
         Unlocked -= OnTierUnlocked;
+        if (heardLanguages != null) heardLanguages.LanguageSelected -= OnLanguageSelected;
     }
 
     /// <summary>Slides the strip in with the tier's short text under the fixed title, then out again.</summary>

@@ -4,7 +4,6 @@ using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.UI;
+using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;
 
@@ -19,7 +19,7 @@ public sealed partial class Main
     {
         if (isGameOver)
         {
-            Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.UI.Scenes.Korrinvale);
+            Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.Shared.Scenes.Korrinvale);
             return;
         }
         if (shuriken || player is null || !player.isReadyForFire) return;

@@ -6,7 +6,6 @@ using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
 using Korrinvale.Themes;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
 

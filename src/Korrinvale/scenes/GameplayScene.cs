@@ -1,9 +1,13 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
-using Korrinvale.Platform.Ads;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
+using Korrinvale.SceneDescriptions.Kit;
+using Korrinvale.SceneDescriptions.Screens;
+using Korrinvale.SceneDescriptions.World;
 using Korrinvale.Themes;
+using Korrinvale.UI;
+using Korrinvale.UI.Ads;
 
 namespace Korrinvale.SceneDescriptions;
 

@@ -1,4 +1,3 @@
-using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 
 namespace Korrinvale.Weapons;
@@ -30,7 +29,7 @@ public static class ProjectileContact
 
     /// <summary>The current enemy (or boss) is the one active object tagged "Enemy"; with none, the miss goes nowhere.</summary>
     public static void ReportMiss(Runtime runtime) =>
-        runtime.Scene.FindWithTag(EnemyTag)?.GetComponent<EnemyController>()?.OnMiss();
+        runtime.Scene.FindWithTag(EnemyTag)?.GetComponent<IThrowTarget>()?.OnMiss();
 
     /// <summary>Viewport height of a world point through the main camera; inside the view when there is no camera.</summary>
     public static float ViewportY(Runtime runtime, SceneObject o)

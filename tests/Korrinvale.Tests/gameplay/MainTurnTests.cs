@@ -3,7 +3,6 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Gameplay;
 

@@ -40,7 +40,7 @@ public class ProgressStateTests
     {
         var rt = NewRuntime();
         var sg = rt.Services.Get<StaticGlobal>()!;
-        sg.GrantWeapon(Korrinvale.Weapons.WeaponType.bomb);
+        sg.GrantWeapon(Korrinvale.Progress.WeaponType.bomb);
         var armedAtSetUp = new List<bool>();
         for (var run = 0; run < 4; run++)
         {

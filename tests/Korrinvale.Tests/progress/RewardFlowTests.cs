@@ -1,6 +1,6 @@
-using Korrinvale.Platform.Ads;
+using Korrinvale.Progress;
 using Korrinvale.Tests.Themes;
-using Korrinvale.Weapons;
+using Korrinvale.Tests.UI.Lists;
 
 namespace Korrinvale.Tests.Progress;
 

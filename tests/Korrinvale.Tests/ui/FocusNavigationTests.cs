@@ -3,7 +3,7 @@ using Korrinvale.Platform.Input;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Tests.SceneDescriptions;
+using Korrinvale.Tests.SceneDescriptions.Screens;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

@@ -3,6 +3,8 @@ using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Kit;
+using Korrinvale.Shared;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

@@ -1,9 +1,0 @@
-namespace Korrinvale.UI;
-
-public static class Scenes
-{
-    public const string Korrinvale = "Korrinvale";
-
-    /// <summary>The start-up scene that hands over to the gameplay scene.</summary>
-    public const string Startup = "Startup";
-}

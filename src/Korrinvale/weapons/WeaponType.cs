@@ -1,9 +1,0 @@
-namespace Korrinvale.Weapons;
-
-public enum WeaponType
-{
-    shuriken = 0,
-    stars = 1,
-    bomb = 2,
-    spear = 3,
-}
