@@ -20,6 +20,9 @@ public sealed class PausePanel : Component
     /// <summary>Whether the options screen opened from here is still up.</summary>
     public Func<bool>? optionsOpen;
 
+    /// <summary>Off for a game that plays itself: nobody would be there to resume it.</summary>
+    public bool pausesOnFocusLoss = true;
+
     private bool optionsFromHere;
 
     public bool IsPaused { get; private set; }
@@ -75,7 +78,8 @@ public sealed class PausePanel : Component
         var app = Runtime.App;
         if (!IsPaused)
         {
-            if ((!app.HasFocus || app.IsPaused || Runtime.Input.WasPressed(GameKey.Pause)) && CanPause) Pause();
+            var away = pausesOnFocusLoss && (!app.HasFocus || app.IsPaused);
+            if ((away || Runtime.Input.WasPressed(GameKey.Pause)) && CanPause) Pause();
             return;
         }
         if (optionsFromHere && optionsOpen?.Invoke() != true)

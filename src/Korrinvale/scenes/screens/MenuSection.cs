@@ -73,9 +73,10 @@ public static class MenuSection
         var (classic, classicLabel) = MenuKit.TextButton(rt, panel, "Classic", new Vector2(0f, 320f), wide, 72, menu.PlayClassic);
         var (time, timeLabel) = MenuKit.TextButton(rt, panel, "TimeAttack", new Vector2(0f, 150f), wide, 72, menu.PlayTime);
         var (options, optionsLabel) = MenuKit.TextButton(rt, panel, "Options", new Vector2(0f, -20f), wide, 72, menu.OpenOptions);
-        Number(rt, classic, 1);
-        Number(rt, time, 2);
-        Number(rt, options, 3);
+        // Their labels number them ("1. Classic", "2. ...", "3. ..."): the number keys pick them.
+        classic.shortcut = 1;
+        time.shortcut = 2;
+        options.shortcut = 3;
         classic.defaultFocus = true;
         lang.classicmode = classicLabel;
         lang.timeattack = timeLabel;
@@ -151,18 +152,6 @@ public static class MenuSection
         hint.target = new Vector3(0f, -300f, 0f);
         screen.SetActive(false);
         return screen;
-    }
-
-    /// <summary>The key that picks a game button, shown at its left end.</summary>
-    private static void Number(Runtime rt, Button b, int number)
-    {
-        b.shortcut = number;
-        // The label keeps clear of the key on both sides, so it stays centred.
-        if (b.Owner.Find("Label") is { } label) UIElement.Of(label).sizeDelta -= new Vector2(160f, 0f);
-        var e = UiKit.Element(rt, b.Owner, "Key", new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(62f, 0f), new Vector2(70f, 70f));
-        UiKit.Picture(e.Owner, SceneArt.Sprite(rt, "ui_button_round"), UiKit.Ink.WithAlpha(0.75f));
-        var l = UiKit.Element(rt, e.Owner, "Number", MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(60f, 60f));
-        UiKit.Label(l.Owner, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, UiKit.Paper);
     }
 
     private static void Tint(MainMenu menu, Button b, int index) => b.Owner.AddComponent<ThemeTint>().index = index;

@@ -24,6 +24,7 @@ public static class PauseSection
         UIElement.Of(root);
         var pause = root.AddComponent<PausePanel>();
         pause.run = s.Main;
+        pause.pausesOnFocusLoss = s.Session is not { Demo: true };
         pause.menu = rt.Scene.FindComponent<MainMenu>(includeInactive: true);
         var options = s.Options;
         pause.optionsOpen = () => options is { Owner.ActiveSelf: true };

@@ -134,13 +134,16 @@ public sealed class HouseAdService : IAdService
         ScreensShown++;
         // On screen, the advertisement is modal: from the next frame on nothing beneath hears a key or a tap.
         Runtime?.Input.Capture(screen);
+        Runtime?.Log.Info(screen.Rewarded ? "house ad: rewarded on screen" : "house ad: interstitial on screen");
         return true;
     }
 
     internal void Closed(HouseAdScreen screen)
     {
-        if (Current == screen) Current = null;
+        if (Current != screen) return;
+        Current = null;
         Runtime?.Input.Release(screen);
+        Runtime?.Log.Info(screen.Rewarded ? "house ad: rewarded closed" : "house ad: interstitial closed");
     }
 
     /// <summary>The service's own random source, so its draws never shift the game's.</summary>
