@@ -17,6 +17,7 @@ public sealed partial class Main
 
     public void OnClick()
     {
+        if (TapsHeld()) return;
         if (isGameOver)
         {
             Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.Shared.Scenes.Korrinvale);
@@ -26,9 +27,29 @@ public sealed partial class Main
         if (scroller != null && scroller.ActiveSelf) scroller.SetActive(false);
         // Opened before the throw: a throw with nothing to fly reports its miss from inside Attack.
         throwOpen = true;
+        Runtime.Log.Debug("THROW");
         player.Attack();
         shuriken = true;
         Report(RunEvent.Throw);
+    }
+
+    // Until the run is on screen and settled, a tap is not meant for it: a menu just lifted, a hint on its way in.
+    private readonly List<Func<bool>> tapHolds = new();
+
+    /// <summary>Taps neither throw nor restart while <paramref name="hold"/> says so (checked at each tap).</summary>
+    public void HoldTapsWhile(Func<bool> hold) => tapHolds.Add(hold);
+
+    private bool TapsHeld()
+    {
+        for (var i = 0; i < tapHolds.Count; i++)
+        {
+            try
+            {
+                if (tapHolds[i]()) return true;
+            }
+            catch (Exception e) { Runtime.Log.Error($"tap hold: {e}"); }
+        }
+        return false;
     }
 
     public void SetEventEnemy()

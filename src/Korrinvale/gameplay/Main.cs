@@ -85,7 +85,7 @@ public sealed partial class Main : Component
         level = prefs.HasKey(PrefKeys.level) ? prefs.GetInt(PrefKeys.level) : 0;
         SetText(currentLevel, level);
         SetText(nextLevel, level + 1);
-        if (prefs.HasKey(PrefKeys.hiscore)) hiscore = prefs.GetInt(PrefKeys.hiscore);
+        if (Runtime.Services.Get<ScoreManager>()?.GetHiScore() is { } best) hiscore = best;
         score = Global?.score ?? 0;
         SetText(txtScore, score);
         themeController?.ChangeTheme(level / 3);

@@ -17,11 +17,14 @@ public sealed class StaticGlobal : Component
     /// <summary>The next gameplay load opens with the how-to-play hint on the field (asked for over a played run).</summary>
     public bool startWithHowToPlay;
 
+    /// <summary>Game overs a granted weapon lasts.</summary>
+    public const int GrantedRuns = 3;
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {
         selectWeapon = weapon;
-        countDeath = 3;
+        countDeath = GrantedRuns;
     }
 
     /// <summary>A game over uses up one run of a granted weapon.</summary>

@@ -85,6 +85,8 @@ public class FocusNavigationTests
         Assert.False(w.Menu!.IsMenuVisible);
         Assert.Equal(GlobalData.TYPE.time, GlobalData.GameType);
         w.WaitUntilRunReady();
+        // The menu slides away before the run takes taps.
+        w.Host.Advance(1f);
         var throws = w.CountThrows();
         w.Key(GameKey.Down);
         Assert.Null(Focused(w));
@@ -131,6 +133,7 @@ public class FocusNavigationTests
         Assert.Equal(GlobalData.TYPE.time, GlobalData.GameType);
 
         w.WaitUntilRunReady();
+        w.Host.Advance(1f);
         var throws = w.CountThrows();
         Pad(PadButtons.South);
         Pad(PadButtons.None);

@@ -51,7 +51,7 @@ public class MenuFlowTests
     [InlineData("TimeAttack", GlobalData.TYPE.time)]
     public void ChoosingAGameTypeHidesTheMenuAndTheRunThenTakesTaps(string button, GlobalData.TYPE type)
     {
-        var w = new MenuWorld();
+        var w = new MenuWorld(played: true);
         GlobalData.GameType = type == GlobalData.TYPE.classic ? GlobalData.TYPE.time : GlobalData.TYPE.classic;
         w.WaitUntilRunReady();
         var throws = w.CountThrows();
@@ -60,6 +60,10 @@ public class MenuFlowTests
         Assert.False(w.Menu!.IsMenuVisible);
         Assert.Equal(0, throws());
 
+        // The second click of a double click on the game type lands on the field as the menu lifts: no throw.
+        w.TapAt(new Vector2(540f, 1200f));
+        Assert.Equal(0, throws());
+        w.Host.Step((int)(MainMenu.LiftSettleSeconds * 60f) + 1);
         w.TapAt(new Vector2(540f, 1200f));
         Assert.Equal(1, throws());
     }

@@ -13,10 +13,12 @@ namespace Korrinvale.Tests.SceneDescriptions.Screens;
 /// <summary>The real game on a headless host, started as a player starts it, with helpers to press what is on screen.</summary>
 internal sealed class MenuWorld
 {
-    public MenuWorld(int seed = 3)
+    /// <param name="played">An install that has been played before: no first-run hint.</param>
+    public MenuWorld(int seed = 3, bool played = false)
     {
         GlobalData.Reset();
         Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed });
+        if (played) Runtime.Prefs.SetString(Korrinvale.Progress.PrefKeys.HasPlayed, "1");
         GameBootstrap.Configure(Runtime, demo: false);
         Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
