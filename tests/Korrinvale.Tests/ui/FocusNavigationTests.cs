@@ -88,10 +88,38 @@ public class FocusNavigationTests
         // The menu slides away before the run takes taps.
         w.Host.Advance(1f);
         var throws = w.CountThrows();
-        w.Key(GameKey.Down);
-        Assert.Null(Focused(w));
         w.Key(GameKey.Tap);
         Assert.Equal(1, throws());
+        // An arrow puts the ring on the run's weapon button; one Space presses it, the next throws again.
+        w.Host.Advance(2.5f);
+        w.Key(GameKey.Down);
+        Assert.Equal("WeaponButton", Focused(w));
+        w.Key(GameKey.Tap);
+        Assert.True(w.Main.scroller!.ActiveSelf);
+        Assert.Equal(1, throws());
+        Assert.False(w.Runtime.UI.Focus.RingVisible);
+        var run = w.Main;
+        w.Host.StepUntil(() => run.isGameOver || (!run.shuriken && run.player!.isReadyForFire), 600);
+        w.Key(GameKey.Tap);
+        // The run took it: a throw, or the restart of a run the first throw ended.
+        Assert.True(throws() == 2 || run.IsDestroyed, $"{throws()} throws, run over: {run.isGameOver}");
+        Assert.False(run.scroller is { IsDestroyed: false, ActiveSelf: true });
+    }
+
+    [Fact]
+    public void ArrowsAtTheEdgeOfAListScrollItSoEveryRowIsReached()
+    {
+        var w = new MenuWorld();
+        w.Press(w.Find("Theme"));
+        w.Host.Step(30);
+        var list = w.Find("ThemeList").GetComponentInChildren<ListView>()!;
+        Assert.True(list.ScrollSize > 0f);
+        w.Key(GameKey.Down);
+        for (var i = 0; i < 14; i++) w.Key(GameKey.Down);
+        Assert.Equal(list.ScrollSize, list.ScrollPosition, 1f);
+        Assert.NotNull(w.Runtime.UI.Focus.Focused!.Owner.GetComponent<Korrinvale.UI.Lists.Colors.CellView>());
+        for (var i = 0; i < 14; i++) w.Key(GameKey.Up);
+        Assert.Equal(0f, list.ScrollPosition, 1f);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Korrinvale.Platform.UI;
 /// screen or an advertisement on top keeps the focus to itself just as it keeps the pointer. Arrows move to the
 /// nearest button that way, Next and Previous walk the reading order, the tap key presses the focused button and
 /// 1 to 3 press the buttons numbered so. While a tap-key button is in reach (the run's full-screen control) the
-/// run owns the keys and there is no focus. A ring marks the focus from the first key until the pointer is used.
+/// tap key is the run's: only after an arrow has put the ring on one of the run's own controls does one press go
+/// to that control. A ring marks the focus from the first key until the pointer is used.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -27,6 +28,9 @@ public sealed class FocusNavigator
 
     /// <summary>The focus sits on a corner control only because nothing else was in reach (a screen mid-slide).</summary>
     private bool fallback;
+
+    /// <summary>The run's tap control is in reach: Space and Enter throw unless the ring was just moved.</summary>
+    private bool inRun;
 
     internal FocusNavigator(UiSystem ui, Runtime runtime, PointerDispatcher dispatcher)
     {
@@ -66,6 +70,9 @@ public sealed class FocusNavigator
         if (key == GameKey.Tap && dispatcher.TapKeyTaken) return;
         Refocus();
         if (Focused is null) return;
+        // In a run the tap key is the run's unless the player has just moved the ring onto one of its controls.
+        if (key == GameKey.Tap && inRun && !RingVisible) return;
+        if (key is GameKey.Item1 or GameKey.Item2 or GameKey.Item3 && inRun) return;
         if (!RingVisible && key is GameKey.Up or GameKey.Down or GameKey.Left or GameKey.Right or GameKey.Next or GameKey.Previous)
         {
             // The first move only shows where the focus is.
@@ -82,7 +89,8 @@ public sealed class FocusNavigator
             case GameKey.Previous: Step(-1); break;
             case GameKey.Tap:
                 var pressed = Focused;
-                RingVisible = true;
+                // In a run one press uses the ring up: the next Space throws again.
+                RingVisible = !inRun;
                 if (pressed.IsInteractable()) dispatcher.Click(pressed);
                 return;
             case GameKey.Item1: PressNumbered(1); return;
@@ -96,18 +104,11 @@ public sealed class FocusNavigator
     /// <summary>Collects the buttons in reach and keeps or finds the focus among them.</summary>
     private void Refocus()
     {
-        reach.Clear();
-        if (ui.TapKeyButton() != null)
-        {
-            Focused = null;
-            return;
-        }
-        var buttons = ui.Buttons;
-        for (var i = 0; i < buttons.Count; i++)
-        {
-            var b = buttons[i];
-            if (b.focusable && !b.respondsToTapKey && dispatcher.Reachable(b)) reach.Add(b);
-        }
+        var wasInRun = inRun;
+        inRun = ui.TapKeyButton() != null;
+        // Into a run the ring does not follow: the first Space there throws.
+        if (inRun && !wasInRun) RingVisible = false;
+        Collect();
         if (Focused != null && !fallback && reach.Contains(Focused)) return;
         Focused = Pick();
         fallback = Focused is { secondary: true } && !Remembered(Focused);
@@ -115,6 +116,17 @@ public sealed class FocusNavigator
     }
 
     private bool Remembered(Button b) => history.Count > 0 && history[^1] == b;
+
+    private void Collect()
+    {
+        reach.Clear();
+        var buttons = ui.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.focusable && !b.respondsToTapKey && dispatcher.Reachable(b)) reach.Add(b);
+        }
+    }
 
     private Button? Pick()
     {
@@ -154,15 +166,52 @@ public sealed class FocusNavigator
         Remember(b);
     }
 
-    /// <summary>The nearest button whose centre lies that way, favouring those in line with the focus.</summary>
+    /// <summary>
+    /// The nearest button whose centre lies that way, favouring those in line with the focus. At the edge of a
+    /// scrolling list the list scrolls on by a row and the move is tried again, so every row can be reached.
+    /// </summary>
     private void Move(Vector2 direction)
+    {
+        var list = direction.X == 0f ? ListOf(Focused!) : null;
+        // Up and down stay in a list while it has rows that way, scrolling them into reach.
+        if (list != null && (Nearest(direction, list) ?? Scroll(list, direction)) is { } row)
+        {
+            SetFocus(row);
+            return;
+        }
+        if (Nearest(direction, null) is { } next) SetFocus(next);
+    }
+
+    private Button? Scroll(ListView list, Vector2 direction)
+    {
+        var before = list.ScrollPosition;
+        var row = UIElement.Of(Focused!.Owner).Size.Y * MathF.Abs(Focused.Owner.LossyScale.Y) + list.spacing;
+        // Screen y is up: moving down shows what lies further down the content.
+        list.ScrollPosition = before + (direction.Y < 0f ? row : -row);
+        if (list.ScrollPosition == before) return null;
+        // The focused row may have scrolled out of reach; the nearest row that way from where it stands now.
+        Collect();
+        return Nearest(direction, list);
+    }
+
+    private static ListView? ListOf(Button b)
+    {
+        for (var o = b.Owner.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ListView>() is { } list) return list;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest button that way, only among the rows of <paramref name="within"/> when one is given.</summary>
+    private Button? Nearest(Vector2 direction, ListView? within)
     {
         var from = PointerDispatcher.CentreOf(Focused!);
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var b in reach)
         {
-            if (b == Focused) continue;
+            if (b == Focused || (within != null && ListOf(b) != within)) continue;
             var v = PointerDispatcher.CentreOf(b) - from;
             var along = Vector2.Dot(v, direction);
             if (along < 1f) continue;
@@ -174,7 +223,7 @@ public sealed class FocusNavigator
                 best = b;
             }
         }
-        if (best != null) SetFocus(best);
+        return best;
     }
 
     private void Step(int by)
@@ -203,6 +252,9 @@ public sealed class FocusNavigator
         if (MathF.Abs(pa.Y - pb.Y) > 40f) return pb.Y.CompareTo(pa.Y);
         return pa.X.CompareTo(pb.X);
     }
+
+    /// <summary>Whether this frame's tap key belongs to the ring (shown on a control) rather than to a tap-key button.</summary>
+    internal bool TakesTapKey() => RingVisible && Focused is { respondsToTapKey: false } f && dispatcher.Reachable(f);
 
     internal void Render(DrawList list)
     {

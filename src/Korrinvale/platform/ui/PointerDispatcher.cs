@@ -142,7 +142,7 @@ internal sealed class PointerDispatcher
     /// <summary>The keyboard tap clicks a tap-key button at its centre, unless something above covers that point.</summary>
     private void TapKey()
     {
-        if (pressed) return;
+        if (pressed || ui.Focus.TakesTapKey()) return;
         var b = ui.TapKeyButton();
         if (b is null) return;
         TapKeyTaken = true;
