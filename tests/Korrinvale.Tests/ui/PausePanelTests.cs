@@ -41,6 +41,10 @@ public class PausePanelTests
         var (w, pause) = Running();
         Open(w, how);
         Assert.True(pause.IsOpen);
+        w.Host.Step();
+        // Opened from the keys (or the pad), it shows its focus on Resume at once.
+        Assert.Equal(how is Opener.Back or Opener.Pause, w.Runtime.UI.Focus.RingVisible);
+        if (how is Opener.Back or Opener.Pause) Assert.Equal("PauseResume", w.Runtime.UI.Focus.Focused?.Owner.Name);
         Assert.False(w.Menu!.IsMenuVisible);
         Assert.Null(w.OpenPopup());
         var clock = w.Runtime.Time.time;

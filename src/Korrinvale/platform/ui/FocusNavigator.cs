@@ -32,6 +32,8 @@ public sealed class FocusNavigator
     /// <summary>The run's tap control is in reach: Space and Enter throw unless the ring was just moved.</summary>
     private bool inRun;
 
+    private int ringSoon;
+
     internal FocusNavigator(UiSystem ui, Runtime runtime, PointerDispatcher dispatcher)
     {
         this.ui = ui;
@@ -55,6 +57,12 @@ public sealed class FocusNavigator
             if (events[i].Phase == PointerPhase.Down) RingVisible = false;
         }
         var keys = input.UiKeys;
+        if (ringSoon > 0 && --ringSoon == 0)
+        {
+            // What the back key opened (the pause panel, the menu again) shows its focus to the hand on the keys.
+            Refocus();
+            if (!inRun && Focused != null) RingVisible = true;
+        }
         if (keys.Count == 0)
         {
             // Cheap upkeep on quiet frames: a single check of the focused button while the ring shows.
@@ -66,7 +74,13 @@ public sealed class FocusNavigator
 
     private void Handle(GameKey key)
     {
-        if (key is GameKey.Back or GameKey.Mute or GameKey.Pause) return;
+        if (key is GameKey.Back or GameKey.Pause)
+        {
+            // Its screens change during this frame's updates: the ring comes at the next frame.
+            ringSoon = 2;
+            return;
+        }
+        if (key == GameKey.Mute) return;
         if (key == GameKey.Tap && dispatcher.TapKeyTaken) return;
         Refocus();
         if (Focused is null) return;
