@@ -51,6 +51,9 @@ public sealed class DesktopHost
     /// <summary>Throws counted so far, for script lines that wait for a throw.</summary>
     public Func<int> Throws { get; init; } = static () => 0;
 
+    /// <summary>Run ends (deaths and won levels) counted so far, for script lines that wait for one.</summary>
+    public Func<int> Ends { get; init; } = static () => 0;
+
     public int Run(string assetsRoot, Func<HostServices, IFrameSource> createSource)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -170,7 +173,8 @@ public sealed class DesktopHost
         // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
         // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
         // (The window library's own scaled mode draws into a quarter of such a window here.)
-        var scale = Raylib.GetWindowScaleDPI().X;
+        // macOS sizes windows in points already and scales them itself.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
         pixelScale = float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
         if (pixelScale != 1f)
         {
@@ -214,7 +218,7 @@ public sealed class DesktopHost
         {
             keyboard.Read();
             if (keyboard.FullscreenToggled) ToggleFullscreen();
-            if (Script is { } script) RunScript(script);
+            if (Script is { } script) RunScript(script, source, renderer);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -285,10 +289,10 @@ public sealed class DesktopHost
         pointer.Track(mouse.X, mouse.Y, in view, source);
     }
 
-    private void RunScript(WindowScript script)
+    private void RunScript(WindowScript script, IFrameSource source, DrawListRenderer renderer)
     {
         var frame = FramesPresented + 1;
-        while (script.Due(frame, Throws()) is { } step)
+        while (script.Due(frame, Throws(), Ends()) is { } step)
         {
             log.Info($"script: frame {frame} {step.Action.ToString().ToLowerInvariant()}" +
                 (step.Action == WindowScriptAction.Resize ? $" {step.Width}x{step.Height}" : "") +
@@ -299,6 +303,17 @@ public sealed class DesktopHost
                 case WindowScriptAction.Fullscreen: ToggleFullscreen(); break;
                 case WindowScriptAction.Minimise: Raylib.MinimizeWindow(); break;
                 case WindowScriptAction.Restore: Raylib.RestoreWindow(); break;
+                case WindowScriptAction.Shot:
+                    // The frame before this one is what the window shows; its draw list still holds it.
+                    SaveScreenshot(step.File!);
+                    TextPlaces.Write(step.File! + ".texts.json", source.DrawList, CurrentView(), log);
+                    // The same frame once more without its texts, so a test can tell a text from a sky of its colour.
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    renderer.Render(source.DrawList, withoutTexts: true);
+                    Raylib.EndTextureMode();
+                    SaveScreenshot(step.File![..^4] + ".notext.png");
+                    break;
             }
         }
     }
@@ -358,7 +373,11 @@ public sealed class DesktopHost
         var entering = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (entering) windowed = CurrentPlacement();
         var was = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        // Fullscreen covers the whole monitor, panels and all: the work-area limit is for the window only.
+        if (entering) Raylib.SetWindowMaxSize(0, 0);
         Raylib.ToggleBorderlessWindowed();
+        // The window's own size comes back with the window system's next events, and it was within the limit.
+        if (!entering) CapToWorkArea(shrink: false);
         log.Info($"window: borderless fullscreen {(entering ? "on" : "off")} (was {was})");
     }
 
@@ -387,7 +406,7 @@ public sealed class DesktopHost
     /// its own frame; a window already larger (a remembered size from a bigger screen, a size asked for on the
     /// command line) shrinks to fit.
     /// </summary>
-    private void CapToWorkArea()
+    private void CapToWorkArea(bool shrink = true)
     {
         var monitor = Raylib.GetCurrentMonitor();
         cappedMonitor = monitor;
@@ -399,6 +418,7 @@ public sealed class DesktopHost
         var maxW = Math.Max(WindowPlacement.MinWidth, areaW - l - r);
         var maxH = Math.Max(WindowPlacement.MinHeight, areaH - t - b);
         Raylib.SetWindowMaxSize(maxW, maxH);
+        if (!shrink) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w <= maxW && h <= maxH) return;
         log.Info($"window: {w}x{h} is larger than the work area allows ({maxW}x{maxH}); shrinking it");

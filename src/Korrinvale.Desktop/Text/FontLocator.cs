@@ -93,8 +93,7 @@ public static class FontLocator
             tried.Add(asked + " (none)");
             return false;
         }
-        // A lookup that finds nothing hands back a default face, often without a name: say what was asked.
-        tried.Add(string.IsNullOrEmpty(typeface.FamilyName) ? asked + " (none)" : typeface.FamilyName == asked ? asked : $"{asked} (gave {typeface.FamilyName})");
+        tried.Add(Tried(asked, typeface.FamilyName));
         using (var font = new SKFont(typeface))
         {
             if (!font.ContainsGlyphs(VietnameseProbe)) return false;
@@ -109,6 +108,13 @@ public static class FontLocator
         found = new Found(typeface.FamilyName, bytes, ExtensionOf(bytes));
         return true;
     }
+
+    /// <summary>
+    /// How one lookup reads in the report. A lookup that finds nothing hands back a default face, often without
+    /// a name, so the report says what was asked for and what came back.
+    /// </summary>
+    internal static string Tried(string asked, string? gave) =>
+        string.IsNullOrEmpty(gave) ? asked + " (none)" : gave == asked ? asked : $"{asked} (gave {gave})";
 
     private static string ExtensionOf(byte[] bytes) =>
         bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'T' && bytes[2] == 'T' && bytes[3] == 'O' ? ".otf" : ".ttf";

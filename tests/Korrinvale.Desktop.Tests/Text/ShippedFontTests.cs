@@ -29,6 +29,14 @@ public class ShippedFontTests
     }
 
     [Theory]
+    [InlineData("Arial", "", "Arial (none)")]
+    [InlineData("Arial", null, "Arial (none)")]
+    [InlineData("Arial", "DejaVu Sans", "Arial (gave DejaVu Sans)")]
+    [InlineData("DejaVu Sans", "DejaVu Sans", "DejaVu Sans")]
+    public void EveryLookupIsNamedInTheReportNeverAsAnEmptyName(string asked, string? gave, string expected) =>
+        Assert.Equal(expected, FontLocator.Tried(asked, gave));
+
+    [Theory]
     [InlineData("missing")]
     [InlineData("not a font")]
     [InlineData("empty")]
@@ -46,8 +54,6 @@ public class ShippedFontTests
 
             Assert.Contains(FontLocator.ShippedFont, report);
             Assert.Contains(how == "missing" ? "is missing" : "is not a font", report);
-            // Every family the system lookup asked for is named, never an empty name.
-            Assert.DoesNotContain(", ,", report);
             if (found is null) Assert.Contains("tried ", report);
         }
         finally { Directory.Delete(root, true); }

@@ -17,9 +17,7 @@ public class LanguageFallbackTests
         var length = Shipped.TrimEnd().Length;
         var hows = new List<string> { "missing", "empty", "empty object", "Main removed", "every USA text removed", "every text emptied", "starnames cut to one" };
         foreach (var k in new[] { 1, length / 5, length / 2, length - 1 }) hows.Add("truncated at " + k.ToString(CultureInfo.InvariantCulture));
-        foreach (var how in hows)
-            foreach (var code in LanguageJSON.Codes)
-                yield return new object[] { how, code };
+        foreach (var how in hows) yield return new object[] { how };
     }
 
     private static string? Spoil(string how)
@@ -53,7 +51,7 @@ public class LanguageFallbackTests
 
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void EveryTextReadsAsARealTextInEveryLanguage(string how, string code)
+    public void EveryTextReadsAsARealTextInEveryLanguage(string how)
     {
         using var g = new BadInputGame(ownAssets: how == "missing");
         var text = Spoil(how);
@@ -67,8 +65,11 @@ public class LanguageFallbackTests
         var maps = new List<(string Path, LanguageMap Map)>();
         Collect(table, "", maps);
         Assert.True(maps.Count > 100, $"only {maps.Count} texts found in the table");
-        var blank = maps.Where(m => string.IsNullOrWhiteSpace(m.Map.Text(code))).Select(m => m.Path).ToList();
-        Assert.True(blank.Count == 0, $"blank in {code}: {string.Join(", ", blank.Take(10))}");
+        foreach (var code in LanguageJSON.Codes)
+        {
+            var blank = maps.Where(m => string.IsNullOrWhiteSpace(m.Map.Text(code))).Select(m => m.Path).ToList();
+            Assert.True(blank.Count == 0, $"blank in {code}: {string.Join(", ", blank.Take(10))}");
+        }
         Assert.Equal(BuiltInLanguageTable.Shared.Popup.rateus.starnames.Count, table.Popup.rateus.starnames.Count);
     }
 

@@ -10,32 +10,42 @@ namespace Korrinvale.Tests.BadInput;
 [Collection(GlobalDataCollection.Name)]
 public class StoredNumberTests
 {
-    public static IEnumerable<object[]> Fixtures()
-    {
-        foreach (var r in StoredRanges.All)
-        {
-            // Negative, the integer's ends, and one step past each end of the key's own range.
-            foreach (var v in new SortedSet<long> { -1, int.MinValue, int.MaxValue, (long)r.Max + 1, (long)r.Min - 1 })
-                yield return new object[] { r.Key, v };
-        }
-    }
+    public enum Spoil { Negative, IntMin, IntMax, OnePastTheTop, OneBelowTheBottom }
 
-    [Theory]
-    [MemberData(nameof(Fixtures))]
-    public void AStoredNumberOutOfRangeIsReadBackInRangeAndTheGamePlays(string key, long value)
+    private static long ValueFor(StoredRanges.Range r, Spoil how) => how switch
     {
-        var range = StoredRanges.All.Single(r => r.Key == key);
+        Spoil.Negative => -1,
+        Spoil.IntMin => int.MinValue,
+        Spoil.IntMax => int.MaxValue,
+        Spoil.OnePastTheTop => (long)r.Max + 1,
+        _ => (long)r.Min - 1,
+    };
+
+    /// <summary>Every numeric key spoiled the same way in one launch: each must come back in range, each with its own line.</summary>
+    [Theory]
+    [InlineData(Spoil.Negative)]
+    [InlineData(Spoil.IntMin)]
+    [InlineData(Spoil.IntMax)]
+    [InlineData(Spoil.OnePastTheTop)]
+    [InlineData(Spoil.OneBelowTheBottom)]
+    public void EveryStoredNumberOutOfRangeIsReadBackInRangeAndTheGamePlays(Spoil how)
+    {
         using var g = new BadInputGame();
-        g.SeedPrefs(WithValue(BadInputGame.RealPreferenceFiles().File, key, (int)value));
+        var file = BadInputGame.RealPreferenceFiles().File;
+        foreach (var r in StoredRanges.All) file = WithValue(file, r.Key, (int)Math.Clamp(ValueFor(r, how), int.MinValue, int.MaxValue));
+        g.SeedPrefs(file);
 
         g.Start();
 
         g.AssertStartedAndPlayed();
-        var stored = g.ReopenPrefs().GetInt(key);
-        Assert.InRange(stored, range.Min, range.Max);
-        var inRange = value >= range.Min && value <= range.Max;
-        if (!inRange) g.AssertProblemLogged($"\"{key}\"", value.ToString(CultureInfo.InvariantCulture));
-        else Assert.Equal((int)value, stored);
+        var after = g.ReopenPrefs();
+        foreach (var r in StoredRanges.All)
+        {
+            var value = ValueFor(r, how);
+            Assert.InRange(after.GetInt(r.Key), r.Min, r.Max);
+            if (value >= r.Min && value <= r.Max) Assert.Equal((int)value, after.GetInt(r.Key));
+            else g.AssertProblemLogged($"\"{r.Key}\"", value.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     [Theory]
