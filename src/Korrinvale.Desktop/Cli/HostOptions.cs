@@ -20,6 +20,10 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Timed window actions to replay; the frame time is then fixed so a run repeats exactly.</summary>
     public string? ScriptPath { get; init; }
+    /// <summary>The game type to play, "classic" or "time"; null leaves it to the menu.</summary>
+    public string? Mode { get; init; }
+    /// <summary>Play in hard mode.</summary>
+    public bool Hard { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

@@ -34,6 +34,8 @@ public sealed class DesktopHost
     private bool hasTarget;
     private WindowPlacement windowed = new();
     private WindowPlacement lastNormal = new();
+    // What window.json holds (the defaults when there is none): an unchanged placement is not written again.
+    private WindowPlacement stored = new();
 
     public DesktopHost(HostOptions options, HostPaths paths, Log log)
     {
@@ -58,7 +60,8 @@ public sealed class DesktopHost
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
@@ -108,6 +111,14 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
+            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
+            // after it, and a background collection hands their megabytes back while the game plays.
+            var image = loaded.Art.Atlas;
+            loader.AfterSaves(() =>
+            {
+                image.ReleasePixels();
+                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+            });
             font = GameFont.FromBake(loaded.Font, log);
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
@@ -164,6 +175,7 @@ public sealed class DesktopHost
     private bool OpenWindow()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = placement;
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
@@ -438,6 +450,8 @@ public sealed class DesktopHost
         var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed
             : Raylib.IsWindowMinimized() ? lastNormal
             : CurrentPlacement();
+        if (p == stored) return;
         p.Save(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = p;
     }
 }

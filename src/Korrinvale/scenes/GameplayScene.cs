@@ -102,6 +102,7 @@ public sealed class GameplayScene
         SettingsSection.Build(s);
         OptionsSection.Build(s);
         AboutSection.Build(s);
+        StatisticsSection.Build(s);
         PauseSection.Build(s);
         WireMenu(s);
         return s;

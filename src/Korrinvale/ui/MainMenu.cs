@@ -65,6 +65,9 @@ public sealed partial class MainMenu : Component
 
     public Action? openAbout;
 
+    /// <summary>The statistics screen's section plugs its opener in here.</summary>
+    public Action? openStatistics;
+
     /// <summary>Screens that close themselves on the back key; while one of them is open the menu leaves the key alone.</summary>
     public readonly List<Func<bool>> backTakenElsewhere = new();
 
@@ -154,7 +157,7 @@ public sealed partial class MainMenu : Component
             {
                 // The hint has done its work once the player throws; from then on the run is no longer fresh.
                 if (e == RunEvent.Throw) HideTutorial();
-                runTouched = true;
+                if (e is RunEvent.Throw or RunEvent.Death or RunEvent.Victory or RunEvent.TimeUp) runTouched = true;
             };
         }
         var global = Runtime.Services.Get<StaticGlobal>();
@@ -167,6 +170,10 @@ public sealed partial class MainMenu : Component
 
     /// <summary>The run behind the menu has not been played yet: no throw, no ending.</summary>
     public bool IsRunFresh => run is null || run.IsDestroyed || (!runTouched && !run.isGameOver);
+
+    /// <summary>The run behind the menu can simply be uncovered for this type: fresh, and not already begun as the other type.</summary>
+    private bool CanUncover(GlobalData.TYPE type) =>
+        IsRunFresh && (run is null || run.IsDestroyed || !run.RunBegun || run.isTimeAttack == (type == GlobalData.TYPE.time));
 
     /// <summary>
     /// Leaves a played run behind for a new one: the scene is loaded again, straight into the run, from score 0.
@@ -195,7 +202,8 @@ public sealed partial class MainMenu : Component
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
-        if (IsRunFresh) HideMenu();
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.gameType = type;
+        if (CanUncover(type)) HideMenu();
         else StartFreshRun(howToPlay: false);
     }
 
@@ -206,6 +214,7 @@ public sealed partial class MainMenu : Component
     public void SelectMode(GlobalData.MODE mode)
     {
         GlobalData.SelectMode = mode;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.selectMode = mode;
         Runtime.Prefs.SetInt(PrefKeys.SelectMode, (int)mode);
         if (mode == GlobalData.MODE.hard) langMain?.SetHardText();
         else langMain?.SetNormalText();
@@ -261,6 +270,12 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the about screen is not in this scene");
     }
 
+    public void OpenStatistics()
+    {
+        if (openStatistics != null) openStatistics();
+        else Runtime.Log.Info("menu: the statistics screen is not in this scene");
+    }
+
     public void OpenAchievementList()
     {
         if (OpenAchievements != null) OpenAchievements();
@@ -275,7 +290,10 @@ public sealed partial class MainMenu : Component
 
     public void Feedback() => Runtime.App.OpenURL(Link.Website);
 
-    public void Review() => Runtime.App.OpenURL(Link.Rate);
+    public void Review()
+    {
+        if (Runtime.App.OpenURL(Link.Rate)) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+    }
 
     public override void Update()
     {

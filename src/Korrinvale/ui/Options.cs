@@ -25,6 +25,11 @@ public sealed class Options : SlidingScreen
     public Text? themeTxt;
     public bool isSoundOn = true;
     public bool isScreenShakeOn = true;
+    public SceneObject? reduceFlashingBtn;
+    public Text? reduceFlashingTxt;
+
+    /// <summary>Shown state of the reduce-flashing switch; off until the player turns it on.</summary>
+    public bool isReduceFlashingOn;
     public Template? prefabPopup;
     public bool isEnableAds;
     public RoutineHandle? t;
@@ -40,6 +45,8 @@ public sealed class Options : SlidingScreen
         if (Runtime.Prefs.HasKey(PrefKeys.screenshake)) isScreenShakeOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.screenshake));
         SetSound(isSoundOn);
         SetScreenShake(isScreenShakeOn);
+        isReduceFlashingOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.reduceFlashing, -1));
+        ShowReduceFlashing();
         RestartTitle();
     }
 
@@ -71,6 +78,25 @@ public sealed class Options : SlidingScreen
         Runtime.Prefs.SetInt(PrefKeys.screenshake, PrefKeys.Switch(isactive));
         isScreenShakeOn = isactive;
         Runtime.Prefs.Flush();
+    }
+
+    /// <summary>Under reduced flashing a hit shows a soft red edge beneath the user interface instead of the full-screen flash.</summary>
+    public void SetReduceFlashing(bool isactive)
+    {
+        isReduceFlashingOn = isactive;
+        Runtime.Prefs.SetInt(PrefKeys.reduceFlashing, PrefKeys.Switch(isactive));
+        Runtime.Prefs.Flush();
+        ShowReduceFlashing();
+    }
+
+    public void ToogleReduceFlashing() => SetReduceFlashing(!isReduceFlashingOn);
+
+    private void ShowReduceFlashing()
+    {
+        if (reduceFlashingTxt is null) return;
+        reduceFlashingTxt.FadeTo(isReduceFlashingOn ? 1f : 0.5f, 0.2f);
+        var label = Lang?.ScreenText(ScreenTexts.OptionsReduceFlashing) ?? ScreenTexts.English[ScreenTexts.OptionsReduceFlashing];
+        reduceFlashingTxt.text = label + ": " + Texts(isReduceFlashingOn ? static j => j.on : static j => j.off);
     }
 
     public void ToogleSound() => SetSound(!isSoundOn);
@@ -114,6 +140,7 @@ public sealed class Options : SlidingScreen
         if (lm != null && code != null) lm.InitLanguage(code);
         Runtime.Scene.FindWithTag("Controller")?.SendMessage("UpdateLang");
         Runtime.Services.Get<AchievementList>()?.ResetInit();
+        Runtime.Services.Get<PlayStatistics>()?.Clear();
         Runtime.Services.Get<ColorManager>()?.SetTheme(GlobalData.THEME._default);
         RestartTitle();
     }

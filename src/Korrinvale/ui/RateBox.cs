@@ -82,6 +82,10 @@ public sealed class RateBox : Component
     private void FollowReview()
     {
         Runtime.Prefs.SetInt(PrefKeys.review, 1);
-        Runtime.App.OpenURL(Link.Fanpage);
+        var opened = Runtime.App.OpenURL(Link.Fanpage);
+        // The invitation leads to the fan page to write the review there.
+        var achievements = Runtime.Services.Get<Achievements.AchievementList>();
+        achievements?.WriteReview();
+        if (opened) achievements?.VisitPage();
     }
 }

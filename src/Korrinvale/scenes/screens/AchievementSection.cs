@@ -29,6 +29,8 @@ public static class AchievementSection
         // The unlock firework is one of the shared effects; registering them again is harmless (kept once made).
         EffectTemplates.Register(rt);
         rt.Services.Get<AchievementList>()?.EnsureBanner();
+        // What the run does feeds the achievements and the statistics.
+        s.Controller.AddComponent<Korrinvale.Gameplay.RunReporter>();
         BuildScreen(rt);
     }
 

@@ -52,8 +52,12 @@ public static class MenuSection
 
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
-        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true });
+        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
         s.Main.HoldTapsWhile(() => menu.CoversRun);
+        // While the menu or a full-screen advertisement covers the run, the run has not begun (or waits) and a
+        // time-attack clock holds: the player cannot play for the seconds it would lose.
+        var houseAds = rt.Options.Ads as Korrinvale.UI.Ads.HouseAdService;
+        s.Main.IsHeld = houseAds is null ? () => menu.IsMenuVisible : () => menu.IsMenuVisible || houseAds.Current != null;
         return menu;
     }
 
@@ -79,6 +83,10 @@ public static class MenuSection
         time.shortcut = 2;
         options.shortcut = 3;
         classic.defaultFocus = true;
+        // The statistics sit above the title, in the corner: the rows below are full.
+        var (_, statisticsCaption) = IconTinted(rt, panel, menu, "Statistics", "icon_stats", new Vector2(400f, 760f), menu.OpenStatistics, Own + 4);
+        statisticsCaption.text = "";
+        LangLabel.ForScreen(statisticsCaption, ScreenTexts.MenuStatistics);
         lang.classicmode = classicLabel;
         lang.timeattack = timeLabel;
         lang.options = optionsLabel;

@@ -32,6 +32,8 @@ public static class OptionsSection
         options.screenShakeBtn = MenuButton(rt, panel, "screenShakeBtn", 10f, options.ToogleScreenShake, out var shakeTxt);
         options.screenShakeTxt = shakeTxt;
         MenuButton(rt, panel, "resetBtn", -150f, options.ResetAll, out var resetTxt);
+        options.reduceFlashingBtn = MenuButton(rt, panel, "reduceFlashingBtn", -310f, options.ToogleReduceFlashing, out var flashTxt);
+        options.reduceFlashingTxt = flashTxt;
         resetTxt.Owner.AddComponent<LangLabel>().pick = j => j.Main.resetprocess;
         CloseButton(rt, panel, options.Close);
         BackCloses(rt, root, options.Close);

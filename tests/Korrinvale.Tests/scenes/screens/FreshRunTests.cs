@@ -66,6 +66,21 @@ public class FreshRunTests
     }
 
     [Fact]
+    public void ClassicOverATimeAttackRunThatBeganWithoutAThrowStartsAClassicRun()
+    {
+        var w = new MenuWorld();
+        w.Press(w.Find("TimeAttack"));
+        var timed = w.Main;
+        Assert.True(timed.isTimeAttack && timed.RunBegun);
+        w.Press(w.Find("Home"));
+        w.Press(w.Find("Classic"));
+        w.Host.Step(2);
+        Assert.True(timed.IsDestroyed);
+        Assert.False(w.Main.isTimeAttack);
+        Assert.False(w.Menu!.IsMenuVisible);
+    }
+
+    [Fact]
     public void HowToPlayOverADeadRunShowsItsHintOverAFreshRunThatTakesTheThrow()
     {
         var w = WithRunBehindTheMenu(Behind.Dead);
