@@ -64,9 +64,10 @@ public sealed class DesktopHost
             JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
+        var clips = new SoundClips(paths.CacheDir, log);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
-            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log)),
-            () => AudioBackend.Open(options.NoSound, log));
+            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio))),
+            () => AudioBackend.Open(options.NoSound, log, clips));
 
         if (!OpenWindow())
         {
@@ -144,6 +145,7 @@ public sealed class DesktopHost
             atlas?.Dispose();
             Raylib.CloseWindow();
             loader.WaitForSaves(TimeSpan.FromSeconds(10));
+            clips.WaitForSaves(TimeSpan.FromSeconds(10));
         }
         return 0;
     }
