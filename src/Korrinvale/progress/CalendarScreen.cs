@@ -1,7 +1,9 @@
 using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
+using Korrinvale.Localisation;
 using Korrinvale.UI;
+using Korrinvale.Weapons;
 
 namespace Korrinvale.Progress;
 
@@ -15,6 +17,12 @@ public sealed class CalendarScreen : Component
 {
     public List<DayGiftView> days = new();
     public DayGiftView? fiveDay;
+
+    /// <summary>The dialog that says what a taken gift gave; without one the gift is still given.</summary>
+    public Template? prefabPopup;
+
+    /// <summary>What the last taken gift said, for the log and the tests.</summary>
+    public string? LastGiftMessage { get; private set; }
 
     private BackAndroid? back;
     private Action? onBack;
@@ -30,7 +38,8 @@ public sealed class CalendarScreen : Component
         back = Runtime.Scene.FindComponent<BackAndroid>();
         if (back != null)
         {
-            onBack ??= Close;
+            // A gift's dialog above the screen takes the key first.
+            onBack ??= () => { if (Runtime.Services.Get<BackKeyGuard>()?.TryUseForPanel() ?? true) Close(); };
             if (!back.OnBackButton.Contains(onBack)) back.OnBackButton.Add(onBack);
         }
     }
@@ -48,7 +57,7 @@ public sealed class CalendarScreen : Component
 
     public override void Update()
     {
-        if (back is null && Runtime.Input.WasPressed(GameKey.Back)) Close();
+        if (back is null && Runtime.Input.WasPressed(GameKey.Back) && (Runtime.Services.Get<BackKeyGuard>()?.TryUseForPanel() ?? true)) Close();
     }
 
     /// <summary>Asks for the gift of <paramref name="day"/>; true when it was granted and given.</summary>
@@ -57,7 +66,11 @@ public sealed class CalendarScreen : Component
         var c = Calendar;
         if (c is null) return false;
         var granted = c.CheckGetDayGift(day);
-        if (granted) DayGiftRewards.GrantDay(Runtime, day);
+        if (granted)
+        {
+            DayGiftRewards.GrantDay(Runtime, day);
+            SayGift(DayGiftRewards.WeaponFor(day), withTheme: false);
+        }
         c.SetLastDateNow();
         Runtime.Services.Get<SoundManager>()?.PlayButton();
         Refresh();
@@ -71,10 +84,29 @@ public sealed class CalendarScreen : Component
         if (c is null || !c.IsFiveDay()) return false;
         c.SetGiftFiveDay();
         DayGiftRewards.GrantFiveDay(Runtime);
+        SayGift(DayGiftRewards.FiveDayWeapon, withTheme: true);
         c.SetLastDateNow();
         Runtime.Services.Get<SoundManager>()?.PlayButton();
         Refresh();
         return true;
+    }
+
+    /// <summary>A gift says what it gave and for how long, in a dialog over the calendar.</summary>
+    private void SayGift(WeaponType weapon, bool withTheme)
+    {
+        var runs = Runtime.Services.Get<StaticGlobal>()?.countDeath ?? 0;
+        var message = WeaponNames.ArmedFor(Runtime, weapon, runs);
+        if (withTheme) message += "\n" + WeaponNames.Say(Runtime, ScreenTexts.GiftTheme);
+        LastGiftMessage = message;
+        Runtime.Log.Info("gift: " + message.Replace('\n', ' '));
+        if (prefabPopup is null) return;
+        var p = Runtime.Pool.Spawn(prefabPopup).GetComponent<Popup>();
+        if (p is null) return;
+        var ok = WeaponNames.Say(Runtime, ScreenTexts.GiftOk);
+        p.CreatePopup(message, WeaponNames.Say(Runtime, ScreenTexts.GiftTitle), false, ok, "", true);
+        p.OneButton();
+        p.OnLeftBtn = p.ClosePopup;
+        p.ShowPopup(null);
     }
 
     public void Refresh()

@@ -35,14 +35,41 @@ public sealed class Controller : Component, IListViewDelegate
 
     public void LoadData()
     {
-        var armed = Runtime.Services.Get<StaticGlobal>()?.selectWeapon ?? WeaponType.shuriken;
+        var global = Runtime.Services.Get<StaticGlobal>();
+        var armed = global?.selectWeapon ?? WeaponType.shuriken;
+        var runs = global?.countDeath ?? 0;
         var rows = new List<Data>(RowCount);
         for (var i = 0; i < RowCount; i++)
         {
             var weapon = (WeaponType)i;
-            rows.Add(new Data { index = i, selectWeapon = weapon, spr = SpriteOf(weapon), isSelect = armed == weapon });
+            rows.Add(new Data
+            {
+                index = i, selectWeapon = weapon, spr = SpriteOf(weapon), isSelect = armed == weapon,
+                runsLeft = armed == weapon ? runs : 0, name = WeaponNames.Name(Runtime, weapon),
+            });
         }
         _data = rows;
+    }
+
+    private bool wasShown;
+    private (WeaponType weapon, int runs, string? lang) shownFor;
+
+    /// <summary>
+    /// A gift taken in the menu, a reward paid out or a language switch all change what the rows say; the rows
+    /// are rebuilt when the list comes into view and whenever one of those changes while it is in view.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        var shown = scroller != null && scroller.Owner.ActiveInHierarchy;
+        var g = Runtime.Services.Get<StaticGlobal>();
+        var now = (g?.selectWeapon ?? WeaponType.shuriken, g?.countDeath ?? 0, Runtime.Services.Get<Localisation.LanguageManager>()?.selectLang);
+        if (shown && (!wasShown || now != shownFor))
+        {
+            LoadData();
+            scroller!.ReloadData();
+        }
+        shownFor = now;
+        wasShown = shown;
     }
 
     public int GetNumberOfCells(ListView listView) => _data.Count;
@@ -55,6 +82,7 @@ public sealed class Controller : Component, IListViewDelegate
         var cell = listView.GetCellView<CellView>(cellViewPrefab);
         if (cell is null) return null;
         cell.cellButtonClick = CellButtonClick;
+        cell.runsPattern = WeaponNames.Say(Runtime, Localisation.ScreenTexts.WeaponRunsLeft);
         if (dataIndex >= 0 && dataIndex < _data.Count) cell.SetData(_data[dataIndex]);
         return cell;
     }
