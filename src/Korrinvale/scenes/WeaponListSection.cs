@@ -79,9 +79,13 @@ public static class WeaponListSection
         cell.weaponImg = UiKit.Picture(weapon.Owner, null, Color.white);
         var name = UiKit.Element(rt, o, "Name", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(190f, 46f));
         cell.nameTxt = UiKit.Label(name.Owner, "", 38, UiKit.Paper);
-        // Over the picture's top edge, on its own dark strip so it reads over any weapon art.
-        var runs = UiKit.Element(rt, o, "Runs", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 44f));
-        cell.runsTxt = UiKit.Label(runs.Owner, "", 32, UiKit.Accent);
+        // Over the picture's top edge, on its own dark strip so it reads over the selection frame and any weapon art.
+        var runs = UiKit.Element(rt, o, "Runs", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 50f));
+        UiKit.Picture(runs.Owner, SceneArt.Sprite(rt, "ui_button"), UiKit.Ink);
+        var runsLabel = UiKit.Element(rt, runs.Owner, "Label", center, center, Vector2.Zero, new Vector2(176f, 42f));
+        cell.runsTxt = UiKit.Label(runsLabel.Owner, "", 32, UiKit.Paper);
+        cell.runsBadge = runs.Owner;
+        runs.Owner.SetActive(false);
         cell.selectBox = frame.Owner;
         o.AddComponent<Button>().onClick.AddListener(cell.Cell_OnClick);
     });

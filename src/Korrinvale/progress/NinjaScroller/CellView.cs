@@ -19,6 +19,7 @@ public sealed class CellView : ListCellView
     /// <summary>The weapon's name under its picture, and the runs it stays armed (empty when it is not).</summary>
     public Text? nameTxt;
     public Text? runsTxt;
+    public SceneObject? runsBadge;
 
     /// <summary>The runs-left pattern ("{0} runs left") in the current language, set by the list.</summary>
     public string runsPattern = "{0}";
@@ -30,6 +31,7 @@ public sealed class CellView : ListCellView
         selectIndex = data.index;
         if (nameTxt != null) nameTxt.text = data.name;
         if (runsTxt != null) runsTxt.text = data.runsLeft > 0 ? Localisation.ScreenTexts.Fill(runsPattern, WeaponNames.Number(data.runsLeft)) : "";
+        runsBadge?.SetActive(data.runsLeft > 0);
         if (data.isSelect)
         {
             SetSelectBox(true);
