@@ -100,17 +100,43 @@ public static class MenuSection
         lang.achievements = achievementsCaption;
         var (_, aboutCaption) = IconTinted(rt, panel, menu, "About", "icon_info", new Vector2(330f, row1), menu.OpenAbout, Own + 7);
         lang.about = aboutCaption;
-        var (_, howCaption) = IconTinted(rt, panel, menu, "HowToPlay", "icon_help", new Vector2(-330f, row2), menu.OpenHowToPlay, Own + 8);
+        var (how, howCaption) = IconTinted(rt, panel, menu, "HowToPlay", "icon_help", new Vector2(-330f, row2), menu.OpenHowToPlay, Own + 8);
         lang.howtoplay = howCaption;
         // The language table has no line for the calendar; its caption comes from our own screens' texts.
-        var (_, giftsCaption) = IconTinted(rt, panel, menu, "Gifts", "icon_gift", new Vector2(-110f, row2), menu.OpenCalendarScreen, Own + 2);
+        var (gifts, giftsCaption) = IconTinted(rt, panel, menu, "Gifts", "icon_gift", new Vector2(-110f, row2), menu.OpenCalendarScreen, Own + 2);
         giftsCaption.text = "";
         LangLabel.ForScreen(giftsCaption, ScreenTexts.MenuGifts);
-        var (_, feedbackCaption) = IconTinted(rt, panel, menu, "Feedback", "icon_mail", new Vector2(110f, row2), menu.Feedback, Own + 9);
+        var (feedback, feedbackCaption) = IconTinted(rt, panel, menu, "Feedback", "icon_mail", new Vector2(110f, row2), menu.Feedback, Own + 9);
         lang.feedback = feedbackCaption;
-        var (_, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);
+        var (review, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);
         lang.review = reviewCaption;
+        // A link without an address has no button; the rest of the row closes up around the centre.
+        feedback.Owner.SetActive(Link.Has(Link.Website));
+        review.Owner.SetActive(Link.Has(Link.Rate));
+        CentreRow(row2, how, gifts, feedback, review);
+
+        // One failed link dialog for the whole scene: the menu's links, the rating flow and the theme notices.
+        // It sits on the menu's canvas, which stays active while the menu panel is hidden during a run.
+        var failures = panel.Parent!.AddComponent<LinkFailureDialog>();
+        failures.prefabPopup = rt.Resources.LoadTemplate(PopupTemplates.PopupPath);
     }
+
+    /// <summary>Spreads the shown buttons of a row evenly about the centre, at the spacing of a full row.</summary>
+    private static void CentreRow(float y, params Button[] buttons)
+    {
+        var shown = 0;
+        foreach (var b in buttons) if (b.Owner.ActiveSelf) shown++;
+        var i = 0;
+        foreach (var b in buttons)
+        {
+            if (!b.Owner.ActiveSelf) continue;
+            UIElement.Of(b.Owner).anchoredPosition = new Vector2((i - (shown - 1) * 0.5f) * RowSpacing, y);
+            i++;
+        }
+    }
+
+    /// <summary>Distance between the centres of neighbouring icon buttons.</summary>
+    public const float RowSpacing = 220f;
 
     private static void BuildHome(Runtime rt, SceneObject root, MainMenu menu)
     {

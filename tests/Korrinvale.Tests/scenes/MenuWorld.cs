@@ -12,10 +12,18 @@ namespace Korrinvale.Tests.SceneDescriptions;
 /// <summary>The real game on a headless host, started as a player starts it, with helpers to press what is on screen.</summary>
 internal sealed class MenuWorld
 {
-    public MenuWorld(int seed = 3)
+    /// <summary>Web addresses the game's links point at in these worlds (the shipped game has none).</summary>
+    public static readonly Dictionary<string, string> Links = new()
+    {
+        ["link.fanpage"] = "https://fans.example.net/korrinvale",
+        ["link.website"] = "https://example.net/korrinvale/feedback",
+        ["link.rate"] = "https://store.example.net/korrinvale",
+    };
+
+    public MenuWorld(int seed = 3, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
+        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener });
         GameBootstrap.Configure(Runtime, demo: false);
         Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
