@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.Harness;
 
 namespace Korrinvale.Soak;
 

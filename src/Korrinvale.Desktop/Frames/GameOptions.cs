@@ -1,7 +1,7 @@
 using Korrinvale.Platform;
-using Korrinvale.Platform.Ads;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Audio;
+using Korrinvale.UI.Ads;
 
 namespace Korrinvale.Desktop.Frames;
 

@@ -2,7 +2,11 @@ using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
+using Korrinvale.SceneDescriptions.Kit;
+using Korrinvale.SceneDescriptions.Screens;
+using Korrinvale.SceneDescriptions.World;
 using Korrinvale.Themes;
+using Korrinvale.UI;
 
 namespace Korrinvale.SceneDescriptions;
 

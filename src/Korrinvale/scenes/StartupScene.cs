@@ -2,6 +2,7 @@ using System.Numerics;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.UI;
 
 namespace Korrinvale.SceneDescriptions;

@@ -5,7 +5,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Themes;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.UI;
 
@@ -124,7 +124,7 @@ public sealed partial class MainMenu : Component
             backTakenElsewhere.Add(() => about.Owner.ActiveSelf);
         }
         // The achievement list and the calendar close themselves on the back key too.
-        if (Runtime.Scene.FindComponent<Achievements.AchievementScreen>(includeInactive: true) is { } achievements)
+        if (Runtime.Scene.FindComponent<AchievementScreen>(includeInactive: true) is { } achievements)
             backTakenElsewhere.Add(() => achievements.IsOpen);
         if (Runtime.Scene.FindComponent<CalendarScreen>(includeInactive: true) is { } calendar)
             backTakenElsewhere.Add(() => calendar.IsOpen);

@@ -2,6 +2,7 @@ using Korrinvale.Achievements;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.Tests.Achievements;
 

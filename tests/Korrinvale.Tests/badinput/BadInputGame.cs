@@ -1,8 +1,8 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
-using Korrinvale.Platform.Ads;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.UI.Ads;
 
 namespace Korrinvale.Tests.BadInput;
 

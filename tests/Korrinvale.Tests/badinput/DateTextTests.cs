@@ -3,7 +3,7 @@ using System.Text;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Storage;
 using Korrinvale.Progress;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Screens;
 using Korrinvale.Tests.Themes;
 
 namespace Korrinvale.Tests.BadInput;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.Harness;
 using Xunit.Abstractions;
 
 namespace Korrinvale.Tests.Gameplay;

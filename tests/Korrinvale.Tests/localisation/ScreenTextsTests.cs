@@ -4,7 +4,9 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Screens;
 using Korrinvale.Tests.Gameplay;
+using Korrinvale.UI.Modals;
 
 namespace Korrinvale.Tests.Localisation;
 
@@ -113,7 +115,7 @@ public class ScreenTextsTests
         Assert.Equal("QUÀ 5 NGÀY", screen.fiveDay!.dayTxt!.text);
         Assert.Equal("Quà", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
         // The weapon offer was built hidden, in English; it speaks the language in force when a pick shows it.
-        rt.Scene.FindComponent<Korrinvale.Progress.NinjaScroller.Controller>(includeInactive: true)!.CellButtonClick(Korrinvale.Weapons.WeaponType.bomb, 2);
+        rt.Scene.FindComponent<Korrinvale.UI.Lists.NinjaScroller.Controller>(includeInactive: true)!.CellButtonClick(Korrinvale.Weapons.WeaponType.bomb, 2);
         host.Step();
         Assert.Equal("VŨ KHÍ MỚI", TextAt("popupOkCancel", "mainPopup/Title"));
         Assert.Equal("HỦY", TextAt("popupOkCancel", "mainPopup/Cancel/Label"));

@@ -2,6 +2,9 @@ using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Screens;
+using Korrinvale.Tests.UI.Modals;
+using Korrinvale.UI.Modals;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Progress;

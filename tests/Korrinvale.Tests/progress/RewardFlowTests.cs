@@ -1,5 +1,5 @@
-using Korrinvale.Platform.Ads;
 using Korrinvale.Tests.Themes;
+using Korrinvale.Tests.UI.Lists;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Progress;

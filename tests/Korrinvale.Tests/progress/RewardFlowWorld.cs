@@ -1,10 +1,11 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
-using Korrinvale.Platform.Ads;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Progress;
-using Korrinvale.Progress.NinjaScroller;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.UI;
+using Korrinvale.UI.Ads;
+using Korrinvale.UI.Lists.NinjaScroller;
 
 namespace Korrinvale.Tests.Progress;
 

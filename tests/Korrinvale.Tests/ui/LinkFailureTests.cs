@@ -1,6 +1,6 @@
 using Korrinvale.Localisation;
 using Korrinvale.Platform;
-using Korrinvale.Tests.SceneDescriptions;
+using Korrinvale.Tests.SceneDescriptions.Screens;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

@@ -3,7 +3,6 @@ using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.SceneDescriptions;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

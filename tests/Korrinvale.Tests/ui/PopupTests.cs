@@ -1,5 +1,5 @@
 using Korrinvale.Platform;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Tests.Themes;
 using Korrinvale.Themes;
 using Korrinvale.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
-using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.UI;
 
 namespace Korrinvale.Tests.UI;

@@ -3,6 +3,7 @@ using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 
@@ -126,7 +127,7 @@ public class SettingAndRateTests
     [InlineData(false, 0, 0)]
     public void FollowingTheReviewInvitationStoresTheMarkAndOpensTheFanPage(bool accept, int review, int opened)
     {
-        Link.Configure(n => Korrinvale.Tests.SceneDescriptions.MenuWorld.Links.GetValueOrDefault(n));
+        Link.Configure(n => Korrinvale.Tests.SceneDescriptions.Screens.MenuWorld.Links.GetValueOrDefault(n));
         var w = new PopupWorld(rt => rt.Services.Get<UnlockController>()!.UnlockTheme(6));
         var box = w.Runtime.CreateObject("box").AddComponent<RateBox>();
         box.SetRate(4);

@@ -1,7 +1,7 @@
 using Korrinvale.Audio;
 using Korrinvale.Localisation;
 using Korrinvale.Platform.Input;
-using Korrinvale.Tests.SceneDescriptions;
+using Korrinvale.Tests.SceneDescriptions.Screens;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

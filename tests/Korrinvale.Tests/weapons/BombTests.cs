@@ -6,7 +6,7 @@ using Korrinvale.Platform.Particles;
 using Korrinvale.Platform.Physics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Progress;
-using Korrinvale.SceneDescriptions.Effects;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Weapons;

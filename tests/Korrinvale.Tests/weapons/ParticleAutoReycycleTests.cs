@@ -2,7 +2,7 @@ using System.Numerics;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Particles;
 using Korrinvale.Platform.Rendering;
-using Korrinvale.SceneDescriptions.Effects;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Weapons;

@@ -3,7 +3,7 @@ using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Physics;
 using Korrinvale.Platform.Rendering;
-using Korrinvale.SceneDescriptions.Effects;
+using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Weapons;

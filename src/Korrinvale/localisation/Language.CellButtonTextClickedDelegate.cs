@@ -1,4 +1,0 @@
-namespace Korrinvale.Localisation.Language;
-
-/// <summary>A tap on a language row: <paramref name="value"/> is the row's code, <paramref name="lang"/> its display name.</summary>
-public delegate void CellButtonTextClickedDelegate(string value, string lang);

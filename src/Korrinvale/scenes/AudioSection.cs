@@ -1,9 +1,0 @@
-using Korrinvale.Gameplay;
-
-namespace Korrinvale.SceneDescriptions;
-
-/// <summary>Sound of the gameplay scene: the music is the sound service's own; the scene only starts it.</summary>
-public static class AudioSection
-{
-    public static void Build(GameplayScene s) => s.Runtime.CreateObject("Music").AddComponent<MusicStarter>();
-}

@@ -1,4 +1,0 @@
-namespace Korrinvale.Themes.Colors;
-
-/// <summary>A tap on a theme row; <paramref name="value"/> is the row's theme number.</summary>
-public delegate void CellButtonTextClickedDelegate(int value);

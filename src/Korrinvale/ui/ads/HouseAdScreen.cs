@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Tweens;
+using Korrinvale.Platform.UI;
+
+namespace Korrinvale.UI.Ads;
+
+/// <summary>
+/// A full-screen house advertisement: a dimmed screen that takes every pointer, an animated card for the game,
+/// a count-down and a close button. A rewarded one can be closed at any time but finishes (and rewards) only
+/// when its count-down runs out; an interstitial shows its close button once its count-down has run out.
+/// </summary>
+public sealed class HouseAdScreen
+{
+    public const string InterstitialTagline = "Climb the trees. Outthrow every ninja.";
+    public const string RewardedTagline = "Watch to the end to earn your reward.";
+    public const string RewardedDone = "Reward earned!";
+
+    private readonly HouseAdService service;
+    private readonly Action onFinished;
+    private readonly Action onClosed;
+    private readonly string[] countTexts;
+    private readonly SceneObject? root;
+    private int shownSecond = -1;
+
+    internal HouseAdScreen(HouseAdService service, bool rewarded, int seconds, Action onFinished, Action onClosed)
+    {
+        this.service = service;
+        this.onFinished = onFinished;
+        this.onClosed = onClosed;
+        Rewarded = rewarded;
+        SecondsLeft = Math.Max(0, seconds);
+        // Every text the count-down will show is made now, so counting allocates nothing.
+        countTexts = new string[(int)SecondsLeft + 1];
+        var prefix = rewarded ? "Reward in " : "Close in ";
+        for (var i = 0; i < countTexts.Length; i++) countTexts[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        root = Build();
+        ShowSecond();
+        if (SecondsLeft <= 0f) Finish();
+    }
+
+    public bool Rewarded { get; }
+
+    public float SecondsLeft { get; private set; }
+
+    /// <summary>The count-down ran out: a rewarded advertisement has granted its reward.</summary>
+    public bool Finished { get; private set; }
+
+    public bool IsClosed { get; private set; }
+
+    public Text? CountDown { get; private set; }
+
+    public Button? CloseButton { get; private set; }
+
+    public SceneObject? Root => root;
+
+    internal void Tick(float deltaTime)
+    {
+        if (Finished || IsClosed) return;
+        SecondsLeft = MathF.Max(0f, SecondsLeft - deltaTime);
+        if (SecondsLeft <= 0f) Finish();
+        else ShowSecond();
+    }
+
+    /// <summary>Closes the advertisement as its close button does; before the end a rewarded one grants nothing.</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        Dismiss();
+        onClosed();
+    }
+
+    /// <summary>Takes the screen away without any event (its advertisement was destroyed).</summary>
+    internal void Dismiss()
+    {
+        if (IsClosed) return;
+        IsClosed = true;
+        if (root is { IsDestroyed: false }) root.Runtime.Destroy(root);
+        service.Closed(this);
+    }
+
+    private void Finish()
+    {
+        Finished = true;
+        SecondsLeft = 0f;
+        if (CountDown != null) CountDown.text = Rewarded ? RewardedDone : "";
+        if (CloseButton != null)
+        {
+            CloseButton.Owner.SetActive(true);
+            // Space and Enter tap whatever is in front; once the advertisement is over they may close it.
+            CloseButton.respondsToTapKey = true;
+        }
+        onFinished();
+    }
+
+    private void ShowSecond()
+    {
+        var s = Math.Clamp((int)MathF.Ceiling(SecondsLeft), 0, countTexts.Length - 1);
+        if (s == shownSecond || CountDown is null) return;
+        shownSecond = s;
+        CountDown.text = countTexts[s];
+    }
+
+    private SceneObject? Build()
+    {
+        var layer = service.Layer;
+        var rt = service.Runtime;
+        if (layer is null || rt is null) return null;
+        var center = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var root = rt.CreateObject(Rewarded ? "(house ad) rewarded" : "(house ad) interstitial", layer);
+        UIElement.Of(root).Stretch();
+        root.SetAsLastSibling();
+        var dim = HouseAdArt.Picture(rt, root, "ui_dim", Color.black.WithAlpha(0f), takesPointer: true);
+        dim.FadeTo(0.85f, 0.2f);
+
+        var card = HouseAdArt.Element(rt, root, "Card", center, center, Vector2.Zero, new Vector2(880f, 1320f));
+        HouseAdArt.Picture(rt, card.Owner, "ui_panel", HouseAdArt.Paper, takesPointer: true);
+        card.Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        card.Owner.ScaleTo(1f, 0.35f).WithEase(Ease.OutBack);
+
+        var label = HouseAdArt.Element(rt, card.Owner, "Label", top, top, new Vector2(0f, -40f), new Vector2(600f, 60f));
+        HouseAdArt.Text(label.Owner, HouseAdArt.Label, 36, HouseAdArt.Ink.WithAlpha(0.6f));
+
+        var art = HouseAdArt.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
+        HouseAdArt.Picture(rt, art.Owner, "house_ad", Color.white);
+        art.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+
+        var title = HouseAdArt.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
+        HouseAdArt.Text(title.Owner, HouseAdArt.Title, 110, HouseAdArt.Accent);
+        var tagline = HouseAdArt.Element(rt, card.Owner, "Tagline", center, center, new Vector2(0f, -440f), new Vector2(800f, 80f));
+        HouseAdArt.Text(tagline.Owner, Rewarded ? RewardedTagline : InterstitialTagline, 48, HouseAdArt.Ink);
+        var count = HouseAdArt.Element(rt, card.Owner, "CountDown", center, center, new Vector2(0f, -560f), new Vector2(800f, 100f));
+        CountDown = HouseAdArt.Text(count.Owner, "", 72, HouseAdArt.Ink);
+
+        var close = HouseAdArt.Element(rt, card.Owner, "Close", new Vector2(1f, 1f), center, new Vector2(-20f, -20f), new Vector2(130f, 130f));
+        HouseAdArt.Picture(rt, close.Owner, "ui_button_round", HouseAdArt.Ink, takesPointer: true);
+        var icon = HouseAdArt.Element(rt, close.Owner, "Icon", center, center, Vector2.Zero, new Vector2(70f, 70f));
+        HouseAdArt.Picture(rt, icon.Owner, "icon_close", HouseAdArt.Paper);
+        CloseButton = close.Owner.AddComponent<Button>();
+        CloseButton.onClick.AddListener(Close);
+        // An interstitial can only be left once its count-down is over; a rewarded one may be given up at any time.
+        if (!Rewarded) close.Owner.SetActive(false);
+        return root;
+    }
+}

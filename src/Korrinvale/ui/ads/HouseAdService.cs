@@ -1,0 +1,168 @@
+using Korrinvale.Platform;
+using Korrinvale.Platform.Ads;
+using Korrinvale.Platform.UI;
+
+namespace Korrinvale.UI.Ads;
+
+/// <summary>
+/// Our own advertisement service: no network, the advertisements are cards for the game itself drawn as in-game
+/// user interface on their own top-most layer. Loads take a short while and now and then fail; every event is
+/// raised in the Update phase of a frame, never from inside the call that caused it, as a real service's events
+/// arrive later on the main thread.
+///
+/// It needs the runtime to draw and to hear frames: give it one with <see cref="Attach"/> or through the source
+/// passed to the constructor. Until then loads wait and nothing is drawn.
+/// </summary>
+public sealed class HouseAdService : IAdService
+{
+    /// <summary>Sorting order of the advertisements' canvas: above every screen of the game.</summary>
+    public const int CanvasOrder = 50;
+
+    private readonly Func<Runtime?>? runtimeSource;
+    private readonly List<HouseAd> ads = new();
+    private readonly List<HouseAd> adding = new();
+    private List<Action> queued = new();
+    private List<Action> raising = new();
+    private Runtime? runtime;
+    private GameRandom? random;
+    private SceneObject? layer;
+    private bool ticking;
+
+    public HouseAdService(HouseAdOptions? options = null) => Options = options ?? new HouseAdOptions();
+
+    public HouseAdService(Func<Runtime?> runtimeSource, HouseAdOptions? options = null) : this(options) =>
+        this.runtimeSource = runtimeSource;
+
+    public HouseAdOptions Options { get; }
+
+    public string? ApplicationId { get; private set; }
+
+    public int LoadRequests { get; private set; }
+
+    public int LoadFailures { get; private set; }
+
+    /// <summary>The full-screen advertisement on display, if any.</summary>
+    public HouseAdScreen? Current { get; private set; }
+
+    /// <summary>Full-screen advertisements opened so far (interstitial and rewarded).</summary>
+    public int ScreensShown { get; private set; }
+
+    public HouseBannerAd? Banner { get; private set; }
+
+    public Runtime? Runtime => runtime ??= runtimeSource?.Invoke();
+
+    public void Attach(Runtime rt) => runtime = rt;
+
+    public void Initialize(string applicationId)
+    {
+        ApplicationId = applicationId;
+        EnsureLayer();
+    }
+
+    public IBannerAd CreateBanner(string unitId, AdSize size, AdPosition position)
+    {
+        var b = new HouseBannerAd(this, unitId, position);
+        Banner = b;
+        Track(b);
+        return b;
+    }
+
+    public IInterstitialAd CreateInterstitial(string unitId)
+    {
+        var a = new HouseInterstitialAd(this, unitId);
+        Track(a);
+        return a;
+    }
+
+    public IRewardedAd CreateRewarded(string unitId)
+    {
+        var a = new HouseRewardedAd(this, unitId);
+        Track(a);
+        return a;
+    }
+
+    private void Track(HouseAd ad)
+    {
+        EnsureLayer();
+        if (ticking) adding.Add(ad);
+        else ads.Add(ad);
+    }
+
+    internal void BeginLoad(out float delay, out bool fail)
+    {
+        LoadRequests++;
+        var r = Random;
+        delay = r.Range(Options.LoadDelayMin, MathF.Max(Options.LoadDelayMin, Options.LoadDelayMax));
+        fail = Options.FailureOneIn > 0 && r.Range(0, Options.FailureOneIn) == 0;
+    }
+
+    internal void NoteLoadFinished(HouseAd ad, bool loaded)
+    {
+        if (loaded) return;
+        LoadFailures++;
+        Runtime?.Log.Debug("house ad: " + ad.UnitId + " failed to load");
+    }
+
+    /// <summary>
+    /// Raises an event at the next frame's Update. Events are never dropped, even when their advertisement has
+    /// been destroyed in between: a reward the player watched for must still arrive.
+    /// </summary>
+    internal void Raise(Action raise) => queued.Add(raise);
+
+    internal SceneObject? Layer => EnsureLayer();
+
+    internal bool TryOpen(HouseAdScreen screen)
+    {
+        if (Current != null) return false;
+        Current = screen;
+        ScreensShown++;
+        return true;
+    }
+
+    internal void Closed(HouseAdScreen screen)
+    {
+        if (Current == screen) Current = null;
+    }
+
+    /// <summary>The service's own random source, so its draws never shift the game's.</summary>
+    private GameRandom Random => random ??= new GameRandom(Options.Seed ?? unchecked((Runtime?.Options.Seed ?? 0) * -1640531535 + 0x41D5));
+
+    private SceneObject? EnsureLayer()
+    {
+        if (layer is { IsDestroyed: false }) return layer;
+        var rt = Runtime;
+        if (rt is null) return null;
+        layer = rt.CreateObject("(house ads)");
+        layer.KeepOnLoad();
+        layer.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+        UIElement.Of(layer);
+        layer.AddComponent<HouseAdDriver>().service = this;
+        return layer;
+    }
+
+    /// <summary>One frame: loads advance, the screen on display counts down, then the queued events are raised.</summary>
+    internal void Tick(float deltaTime)
+    {
+        ticking = true;
+        for (var i = ads.Count - 1; i >= 0; i--)
+        {
+            if (!ads[i].Tick(deltaTime)) ads.RemoveAt(i);
+        }
+        ticking = false;
+        if (adding.Count > 0)
+        {
+            ads.AddRange(adding);
+            adding.Clear();
+        }
+        Current?.Tick(deltaTime);
+        if (queued.Count == 0) return;
+        // Handlers may queue more (a closed advertisement asks for the next one): those wait for the next frame.
+        (queued, raising) = (raising, queued);
+        foreach (var raise in raising)
+        {
+            try { raise(); }
+            catch (Exception e) { Runtime?.Log.Error("house ad event: " + e); }
+        }
+        raising.Clear();
+    }
+}

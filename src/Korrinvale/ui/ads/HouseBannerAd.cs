@@ -1,0 +1,127 @@
+using System.Numerics;
+using Korrinvale.Platform;
+using Korrinvale.Platform.Ads;
+using Korrinvale.Platform.Rendering;
+using Korrinvale.Platform.Tweens;
+using Korrinvale.Platform.UI;
+
+namespace Korrinvale.UI.Ads;
+
+/// <summary>
+/// The banner: a strip across the bottom (or top) of the screen with a small animated card for the game. It
+/// appears once loaded and takes the taps that land on it, so a tap on the banner never reaches the game.
+/// </summary>
+public sealed class HouseBannerAd : HouseAd, IBannerAd
+{
+    public const float Height = 160f;
+
+    public static readonly string[] Lines =
+    {
+        "Climb the trees. Outthrow every ninja.",
+        "Head shots score double!",
+        "Bombs, stars, spears: pick your weapon.",
+    };
+
+    private readonly AdPosition position;
+    private SceneObject? strip;
+    private Text? line;
+    private bool hidden;
+    private float retryIn;
+    private float lineIn;
+    private int lineIndex;
+
+    internal HouseBannerAd(HouseAdService service, string unitId, AdPosition position) : base(service, unitId) => this.position = position;
+
+    /// <summary>The strip on screen, or null while loading, failed, hidden or destroyed.</summary>
+    public SceneObject? Strip => strip is { IsDestroyed: false, ActiveSelf: true } ? strip : null;
+
+    public int LineIndex => lineIndex;
+
+    public void Show()
+    {
+        hidden = false;
+        if (State == HouseAdState.Loaded) Build();
+        strip?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        hidden = true;
+        strip?.SetActive(false);
+    }
+
+    protected override void OnLoaded()
+    {
+        if (!hidden) Build();
+    }
+
+    protected override void OnLoadFailed() => retryIn = Service.Options.BannerRetrySeconds;
+
+    internal override bool Tick(float deltaTime)
+    {
+        var keep = base.Tick(deltaTime);
+        if (State == HouseAdState.Failed && retryIn > 0f)
+        {
+            retryIn -= deltaTime;
+            if (retryIn <= 0f) Load(new AdRequest());
+        }
+        else if (strip is { IsDestroyed: false } && line != null)
+        {
+            lineIn -= deltaTime;
+            if (lineIn <= 0f) NextLine();
+        }
+        return keep;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (strip is { IsDestroyed: false }) strip.Runtime.Destroy(strip);
+        strip = null;
+        line = null;
+    }
+
+    private void NextLine()
+    {
+        lineIn = Service.Options.BannerLineSeconds;
+        lineIndex = (lineIndex + 1) % Lines.Length;
+        if (line is null) return;
+        line.text = Lines[lineIndex];
+        line.alpha = 0f;
+        line.FadeTo(1f, 0.3f);
+    }
+
+    private void Build()
+    {
+        if (strip is { IsDestroyed: false }) return;
+        var layer = Service.Layer;
+        var rt = Service.Runtime;
+        if (layer is null || rt is null) return;
+        var bottom = position == AdPosition.Bottom;
+        var edge = new Vector2(0.5f, bottom ? 0f : 1f);
+        var e = UIElement.Of(rt.CreateObject("(house ad) banner", layer));
+        e.anchorMin = new Vector2(0f, edge.Y);
+        e.anchorMax = new Vector2(1f, edge.Y);
+        e.pivot = edge;
+        e.sizeDelta = new Vector2(0f, Height);
+        e.anchoredPosition = Vector2.Zero;
+        strip = e.Owner;
+        HouseAdArt.Picture(rt, strip, "ui_panel", HouseAdArt.Ink, takesPointer: true);
+
+        var left = new Vector2(0f, 0.5f);
+        var icon = HouseAdArt.Element(rt, strip, "Icon", left, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 120f));
+        HouseAdArt.Picture(rt, icon.Owner, "icon_app", Color.white);
+        icon.Owner.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+
+        var title = HouseAdArt.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
+        var t = HouseAdArt.Text(title.Owner, HouseAdArt.Title, 56, HouseAdArt.Accent);
+        t.alignment = TextAlign.MiddleLeft;
+        var text = HouseAdArt.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
+        line = HouseAdArt.Text(text.Owner, Lines[lineIndex], 38, HouseAdArt.Paper);
+        line.alignment = TextAlign.MiddleLeft;
+        lineIn = Service.Options.BannerLineSeconds;
+
+        var tag = HouseAdArt.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
+        HouseAdArt.Text(tag.Owner, "AD", 30, HouseAdArt.Paper.WithAlpha(0.6f));
+        if (hidden) strip.SetActive(false);
+    }
+}
