@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Timed window actions to replay; the frame time is then fixed so a run repeats exactly.</summary>
     public string? ScriptPath { get; init; }
+    /// <summary>Every log line on the terminal too; without it the terminal shows only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

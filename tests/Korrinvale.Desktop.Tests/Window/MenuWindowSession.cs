@@ -37,7 +37,7 @@ public sealed class MenuWindowSession : IDisposable
     public static MenuWindowSession Start(string display, string dataDir, string screenshot, int frames, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(HostProcess.Launcher()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--data-dir", dataDir, "--seed", "1", "--no-sound", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+        foreach (var a in new[] { "--data-dir", dataDir, "--verbose", "--seed", "1", "--no-sound", "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--windowed", $"{WindowWidth}x{WindowHeight}", "--screenshot", screenshot })
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
