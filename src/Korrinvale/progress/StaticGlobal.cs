@@ -15,6 +15,12 @@ public sealed class StaticGlobal : Component
     /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
     public bool menuShown;
 
+    /// <summary>
+    /// The banner advertisement outlives the gameplay scene: made anew at every restart of a run, it would be
+    /// gone while it loads again, and the strip at the bottom would blink out and back every run.
+    /// </summary>
+    public Platform.Ads.IBannerAd? banner;
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {

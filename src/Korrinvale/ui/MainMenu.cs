@@ -68,6 +68,22 @@ public sealed partial class MainMenu : Component
 
     public bool IsMenuVisible => menu is { ActiveSelf: true };
 
+    /// <summary>
+    /// Parts of the run drawn over the field (the weapon button, the game-over lines) that would show through the
+    /// menu's backdrop as ghosts: they are faded out for as long as the menu covers the run.
+    /// </summary>
+    public readonly List<SceneObject> coveredByMenu = new();
+
+    private void Cover(bool covered)
+    {
+        foreach (var o in coveredByMenu)
+        {
+            if (o.IsDestroyed) continue;
+            var group = o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>();
+            group.alpha = covered ? 0f : 1f;
+        }
+    }
+
     /// <summary>The screens open now, bottom first (those closed from elsewhere are dropped on the way).</summary>
     public IReadOnlyList<SceneObject> OpenScreens
     {
@@ -95,6 +111,7 @@ public sealed partial class MainMenu : Component
     public void ShowMenu()
     {
         HideTutorial();
+        Cover(true);
         menu?.SetActive(true);
         homeButton?.SetActive(false);
         langMain?.UpdateLang();
@@ -103,6 +120,7 @@ public sealed partial class MainMenu : Component
     public void HideMenu()
     {
         CloseAllScreens();
+        Cover(false);
         menu?.SetActive(false);
         homeButton?.SetActive(true);
     }

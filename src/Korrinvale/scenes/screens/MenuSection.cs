@@ -48,6 +48,11 @@ public static class MenuSection
         menu.themeScreen = ThemeListSection.Build(rt, root, menu, lang);
         menu.howToPlayScreen = BuildHowToPlay(rt, root, menu, lang);
 
+        // The run's own buttons and lines are built already; the menu fades them while it covers the run.
+        if (s.Main.scroller?.Parent is { } weapons) menu.coveredByMenu.Add(weapons);
+        if (s.Main.taptorestart is { } prompt) menu.coveredByMenu.Add(prompt.Owner);
+        if (s.Main.txtHiScore is { } best) menu.coveredByMenu.Add(best.Owner);
+
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
         menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true });

@@ -42,6 +42,7 @@ public static class OptionsSection
         var done = Line(rt, panel, "resetDone", -460f, 90f);
         done.fontSize = 40;
         options.resetDoneTxt = done;
+        options.ProgressReset += s.Main.ReloadProgress;
         CloseButton(rt, panel, options.Close);
         BackCloses(rt, root, options.Close);
 

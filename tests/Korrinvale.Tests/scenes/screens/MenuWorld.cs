@@ -21,10 +21,11 @@ internal sealed class MenuWorld
         ["link.rate"] = "https://store.example.net/korrinvale",
     };
 
-    public MenuWorld(int seed = 3, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null)
+    public MenuWorld(int seed = 3, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null, Korrinvale.UI.Ads.HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener });
+        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener, Ads = ads });
+        ads?.Attach(Runtime);
         GameBootstrap.Configure(Runtime, demo: false);
         Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
