@@ -88,6 +88,8 @@ public static class MenuSection
         var (hard, hardLabel) = MenuKit.TextButton(rt, panel, "Hard", new Vector2(200f, -185f), half, 60, menu.SelectHard);
         lang.normal = normalLabel;
         lang.hard = hardLabel;
+        ModeMark(rt, normal, normalLabel);
+        ModeMark(rt, hard, hardLabel);
         menu.normalButton = normal;
         menu.hardButton = hard;
         var check = panel.AddComponent<MainCheck>();
@@ -174,6 +176,22 @@ public static class MenuSection
         hint.target = new Vector3(0f, -300f, 0f);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// The tick that says which mode is chosen, at the button's left end; the label moves over to leave it room
+    /// and keeps a margin to both ends in every language (best fit shrinks a long word).
+    /// </summary>
+    public const float ModeLabelWidth = 230f;
+
+    private static void ModeMark(Runtime rt, Button b, Text label)
+    {
+        var mark = UiKit.Element(rt, b.Owner, MainMenu.SelectedMarkName, new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(52f, 0f), new Vector2(64f, 64f));
+        UiKit.Picture(mark.Owner, SceneArt.Sprite(rt, "icon_check"), UiKit.Ink);
+        mark.Owner.SetActive(false);
+        var e = UIElement.Of(label.Owner);
+        e.anchoredPosition = new Vector2(40f, 0f);
+        e.sizeDelta = new Vector2(ModeLabelWidth, 90f);
     }
 
     private static void Tint(MainMenu menu, Button b, int index) => b.Owner.AddComponent<ThemeTint>().index = index;
