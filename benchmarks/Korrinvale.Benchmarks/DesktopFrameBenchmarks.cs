@@ -39,7 +39,7 @@ public class DesktopFrameBenchmarks
         target = Raylib.LoadRenderTexture((int)MathF.Round(height * 1080f / 1920f), height);
         var catalog = SpriteCatalog.Load(Path.Combine(DesktopBenchPaths.Assets, "art"), log);
         atlas = new AtlasTextures(AtlasImage.Build(catalog, density, log));
-        font = GameFont.Load(FontLocator.Locate(out _), CodepointSet.FromLanguageTable(Path.Combine(DesktopBenchPaths.Assets, "JSON", "language.json"), log), log);
+        font = GameFont.Load(FontLocator.Locate(DesktopBenchPaths.Assets, out _), CodepointSet.FromLanguageTable(Path.Combine(DesktopBenchPaths.Assets, "JSON", "language.json"), log), log);
         renderer = new DrawListRenderer(atlas, font, height);
 
         var rng = new Random(7);

@@ -33,10 +33,10 @@ public class GameFrameBenchmarks
             AssetsRoot = Path.Combine(DesktopBenchPaths.Root, "assets"),
             Log = new Log(),
         };
-        host = new HeadlessHost(options, FrameTime);
+        host = GameBootstrap.CreateHeadless(options, frameTime: FrameTime);
         GameBootstrap.Configure(host.Runtime, demo: Play == "demo");
         host.Advance(30f);
-        if (host.Runtime.Scene.Name != Korrinvale.UI.Scenes.Korrinvale)
+        if (host.Runtime.Scene.Name != Korrinvale.Shared.Scenes.Korrinvale)
             throw new InvalidOperationException($"the gameplay scene is not running (scene '{host.Runtime.Scene.Name}')");
     }
 

@@ -30,7 +30,26 @@ public static class Program
             return 0;
         }
 
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (!Directory.Exists(assets))
+        {
+            // Without its pictures, sounds and texts the game would be a screen of blanks: refuse, and say where to look.
+            Console.Error.WriteLine($"korrinvale: the game's assets folder is missing (looked for {assets}); reinstall the game, keeping the assets folder beside the program");
+            return 1;
+        }
         var paths = HostPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var outcome = DataFolderLock.TryAcquire(paths.DataDir, out var folderLock, out var lockProblem);
+        using var heldLock = folderLock;
+        if (outcome == DataFolderLock.Outcome.InUse)
+        {
+            Console.Error.WriteLine($"korrinvale: {lockProblem}");
+            return DataFolderLock.InUseExitCode;
+        }
+        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"korrinvale: {noDisplay}");
+            return 1;
+        }
         var log = new Log();
         // The terminal is for the player: warnings and errors. The log file keeps every line, diagnostics included.
         var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
@@ -41,8 +60,8 @@ public static class Program
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
         log.AddSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
+        if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         if (options.Headless) return RunHeadless(options, paths, assets, log);
         WindowScript? script = null;
         if (options.ScriptPath is { } scriptPath)

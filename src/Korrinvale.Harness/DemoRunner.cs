@@ -10,11 +10,9 @@ public static class DemoRunner
     public static string Run(int frames, int seed, string? assetsRoot = null, string? dataDir = null)
     {
         // The same house advertisements as the window, so a headless session meets what a player meets.
-        var ads = new HouseAdService();
-        var options = new RuntimeOptions { Seed = seed, DataDir = dataDir, Ads = ads };
+        var options = new RuntimeOptions { Seed = seed, DataDir = dataDir };
         if (assetsRoot != null) options.AssetsRoot = assetsRoot;
-        var host = new HeadlessHost(options);
-        ads.Attach(host.Runtime);
+        var host = GameBootstrap.CreateHeadless(options, new HouseAdService());
         var session = GameBootstrap.Configure(host.Runtime, demo: true);
         host.Step(frames);
         host.Runtime.Shutdown();

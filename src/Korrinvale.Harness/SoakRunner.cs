@@ -20,7 +20,7 @@ public static class SoakRunner
         log.AddSink(sink.Write);
         var options = new RuntimeOptions { Seed = seed, Log = log };
         if (assetsRoot != null) options.AssetsRoot = assetsRoot;
-        var host = new HeadlessHost(options, 1f / FramesPerSecond);
+        var host = GameBootstrap.CreateHeadless(options, frameTime: 1f / FramesPerSecond);
         var session = GameBootstrap.Configure(host.Runtime, demo: true);
         var every = Math.Max(1, sampleEveryMinutes);
         var samples = new List<SoakSample> { Sample(host.Runtime, 0, sink, session) };

@@ -96,7 +96,10 @@ public static class CacheFile
         try
         {
             Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew never writes through a link left at the temporary name; one found there is removed first.
+            Korrinvale.Platform.Storage.SafeFile.RemoveLink(temp);
+            if (File.Exists(temp)) File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
                 void Put(ReadOnlySpan<byte> bytes)

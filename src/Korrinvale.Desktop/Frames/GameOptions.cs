@@ -1,6 +1,7 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Audio;
+using Korrinvale.SceneDescriptions;
 using Korrinvale.UI.Ads;
 
 namespace Korrinvale.Desktop.Frames;
@@ -11,8 +12,7 @@ public static class GameOptions
     public static Runtime CreateRuntime(string assetsRoot, string dataDir, string stateDir, int seed, Log log, IAudioDevice? audio, IUrlOpener? opener, IScreenCapture? capture)
     {
         var settings = SettingsFile.Load(log, Path.Combine(assetsRoot, "settings.json"), Path.Combine(dataDir, "settings.json"));
-        var ads = new HouseAdService();
-        var runtime = new Runtime(new RuntimeOptions
+        return GameBootstrap.CreateRuntime(new RuntimeOptions
         {
             AssetsRoot = assetsRoot,
             DataDir = dataDir,
@@ -22,10 +22,7 @@ public static class GameOptions
             ScreenCapture = capture,
             Log = log,
             Settings = settings,
-            Ads = ads,
             Analytics = new JsonLinesAnalytics(Path.Combine(stateDir, "analytics.jsonl"), settings, log),
-        });
-        ads.Attach(runtime);
-        return runtime;
+        }, new HouseAdService());
     }
 }

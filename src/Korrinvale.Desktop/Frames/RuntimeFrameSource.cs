@@ -16,13 +16,13 @@ public sealed class RuntimeFrameSource : IFrameSource
     public RuntimeFrameSource(Runtime runtime)
     {
         this.runtime = runtime;
-        if (runtime.Scenes.Contains(UI.Scenes.Startup))
+        if (runtime.Scenes.Contains(Shared.Scenes.Startup))
         {
-            if (runtime.Scene.Name.Length == 0) runtime.LoadSceneNow(UI.Scenes.Startup);
+            if (runtime.Scene.Name.Length == 0) runtime.LoadSceneNow(Shared.Scenes.Startup);
         }
         else
         {
-            runtime.Log.Warn($"no '{UI.Scenes.Startup}' scene registered; the window shows the title card");
+            runtime.Log.Warn($"no '{Shared.Scenes.Startup}' scene registered; the window shows the title card");
             card = new TitleCard(runtime.Sprites);
         }
     }

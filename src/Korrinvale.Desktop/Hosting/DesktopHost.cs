@@ -27,6 +27,8 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly PointerTracker pointer = new();
     private readonly KeyboardInput keyboard = new();
+    private WindowLayer? layer;
+    private MouseButtonQueue? buttons;
     private RenderTexture2D target;
     private bool hasTarget;
     private WindowPlacement windowed = new();
@@ -58,7 +60,15 @@ public sealed class DesktopHost
             audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log)),
             () => AudioBackend.Open(options.NoSound, log));
 
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);
+            Raylib.CloseWindow();
+            return 1;
+        }
+        layer = WindowLayer.Resolve(log);
+        buttons = MouseButtonQueue.Install(layer, log);
+        CapToWorkArea();
         var windowMs = clock.ElapsedMilliseconds;
         var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
         var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
@@ -146,7 +156,8 @@ public sealed class DesktopHost
         return closed;
     }
 
-    private void OpenWindow()
+    /// <summary>False when no window came up (no usable display or GL); nothing else may touch the window then.</summary>
+    private bool OpenWindow()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
@@ -154,7 +165,18 @@ public sealed class DesktopHost
         // window already normal again: the game would never hear the pause and resume notices.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
-        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (!Raylib.IsWindowReady()) return false;
+        // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
+        // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
+        // (The window library's own scaled mode draws into a quarter of such a window here.)
+        var scale = Raylib.GetWindowScaleDPI().X;
+        pixelScale = float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
+        if (pixelScale != 1f)
+        {
+            log.Info($"window: desktop scaled {pixelScale:0.##}x; {placement.Width}x{placement.Height} opens as {Pixels(placement.Width)}x{Pixels(placement.Height)} pixels");
+            Raylib.SetWindowSize(Pixels(placement.Width), Pixels(placement.Height));
+        }
+        Raylib.SetWindowMinSize(Pixels(WindowPlacement.MinWidth), Pixels(WindowPlacement.MinHeight));
         var reachable = placement.OnScreen(Screens());
         if (reachable != placement) log.Info($"window: the remembered position {placement.X},{placement.Y} is off every screen; letting the desktop place it");
         if (reachable is { X: { } x, Y: { } y }) Raylib.SetWindowPosition(x, y);
@@ -162,6 +184,7 @@ public sealed class DesktopHost
         // Escape is the game's back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        return true;
     }
 
     private static List<WindowPlacement.Screen> Screens()
@@ -184,6 +207,8 @@ public sealed class DesktopHost
         if (!focused) source.NotifyFocus(false);
         if (minimised) source.NotifyPause(true);
         Action<GameKey> keyDown = source.KeyDown;
+        // Clicks made while the game was loading were aimed at nothing the player could see.
+        buttons?.Drain();
         while (!Raylib.WindowShouldClose())
         {
             keyboard.Read();
@@ -207,7 +232,7 @@ public sealed class DesktopHost
 
             var view = CurrentView();
             var mouse = Raylib.GetMousePosition();
-            pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mouse.X, mouse.Y, in view, source);
+            DeliverPointer(mouse, in view, source);
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
             keyboard.Deliver(keyDown);
@@ -234,6 +259,29 @@ public sealed class DesktopHost
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;
             if (source.QuitRequested) break;
         }
+    }
+
+    /// <summary>
+    /// The button's presses and releases since the last frame, one by one and where each happened, then the
+    /// held pointer's move to where it is now. Without the window system's events only the state is known.
+    /// </summary>
+    private void DeliverPointer(Vector2 mouse, in Letterbox view, IFrameSource source)
+    {
+        if (buttons is null)
+        {
+            pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), mouse.X, mouse.Y, in view, source);
+            return;
+        }
+        var frame = FramesPresented + 1;
+        foreach (var e in buttons.Drain())
+        {
+            if (e.Down) pointer.Press(e.X, e.Y, in view, source);
+            else pointer.Release(e.X, e.Y, in view, source);
+            log.Debug($"input: {(e.Down ? "press" : "release")} at {e.X:0},{e.Y:0} in frame {frame}");
+        }
+        // A release the queue could not hold still ends the touch.
+        if (pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) pointer.Release(mouse.X, mouse.Y, in view, source);
+        pointer.Track(mouse.X, mouse.Y, in view, source);
     }
 
     private void RunScript(WindowScript script)
@@ -275,7 +323,7 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         DrawView(in view);
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadWindow();
         Raylib.EndDrawing();
         try
         {
@@ -294,12 +342,26 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// The window's pixels as they are: the window library's own capture multiplies the size by the desktop's
+    /// content scale even where the window already has that many pixels, and reads past its edge.
+    /// </summary>
+    private static unsafe Image ReadWindow()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        return new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     private void ToggleFullscreen()
     {
         var entering = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (entering) windowed = CurrentPlacement();
         var was = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        // Fullscreen covers the whole monitor, panels and all: the work-area limit is for the window only.
+        if (entering) Raylib.SetWindowMaxSize(0, 0);
         Raylib.ToggleBorderlessWindowed();
+        // The window's own size comes back with the window system's next events, and it was within the limit.
+        if (!entering) CapToWorkArea(shrink: false);
         log.Info($"window: borderless fullscreen {(entering ? "on" : "off")} (was {was})");
     }
 
@@ -307,15 +369,50 @@ public sealed class DesktopHost
     private void NoteNormalPlacement()
     {
         var pos = Raylib.GetWindowPosition();
-        int x = (int)pos.X, y = (int)pos.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int x = (int)pos.X, y = (int)pos.Y, w = Units(Raylib.GetScreenWidth()), h = Units(Raylib.GetScreenHeight());
         if (lastNormal is { X: { } lx, Y: { } ly } && lx == x && ly == y && lastNormal.Width == w && lastNormal.Height == h) return;
         lastNormal = CurrentPlacement();
+        // Moved, perhaps onto another monitor: its work area is the new limit.
+        if (Raylib.GetCurrentMonitor() != cappedMonitor) CapToWorkArea();
     }
 
-    private static WindowPlacement CurrentPlacement()
+    private int cappedMonitor = -1;
+
+    // The desktop's content scale: window pixels per unit of the sizes the player and the placement file speak in.
+    private float pixelScale = 1f;
+
+    private int Pixels(int units) => (int)MathF.Round(units * pixelScale);
+
+    private int Units(int pixels) => (int)MathF.Round(pixels / pixelScale);
+
+    /// <summary>
+    /// The window may grow no larger than the work area of its monitor (the screen less panels and docks) less
+    /// its own frame; a window already larger (a remembered size from a bigger screen, a size asked for on the
+    /// command line) shrinks to fit.
+    /// </summary>
+    private void CapToWorkArea(bool shrink = true)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        cappedMonitor = monitor;
+        int areaW, areaH;
+        if (layer is null || !layer.TryWorkArea(monitor, out _, out _, out areaW, out areaH))
+            (areaW, areaH) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (areaW <= 0 || areaH <= 0) return;
+        var (l, t, r, b) = layer?.FrameSize() ?? default;
+        var maxW = Math.Max(WindowPlacement.MinWidth, areaW - l - r);
+        var maxH = Math.Max(WindowPlacement.MinHeight, areaH - t - b);
+        Raylib.SetWindowMaxSize(maxW, maxH);
+        if (!shrink) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= maxW && h <= maxH) return;
+        log.Info($"window: {w}x{h} is larger than the work area allows ({maxW}x{maxH}); shrinking it");
+        Raylib.SetWindowSize(Math.Min(w, maxW), Math.Min(h, maxH));
+    }
+
+    private WindowPlacement CurrentPlacement()
     {
         var pos = Raylib.GetWindowPosition();
-        return new WindowPlacement { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), X = (int)pos.X, Y = (int)pos.Y }.Sanitised();
+        return new WindowPlacement { Width = Units(Raylib.GetScreenWidth()), Height = Units(Raylib.GetScreenHeight()), X = (int)pos.X, Y = (int)pos.Y }.Sanitised();
     }
 
     private void SavePlacement()

@@ -1,28 +1,45 @@
 using System.Globalization;
 using System.Text;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Storage;
 
 namespace Korrinvale.Desktop.Hosting;
 
 /// <summary>
 /// Appends log lines to a file that never grows past its cap: when full it is moved to ".1" (replacing the
-/// previous one) and a fresh file starts, so a long session keeps at most two caps' worth on disk.
+/// previous one) and a fresh file starts, so a long session keeps at most two caps' worth on disk. A disk that
+/// refuses (full, gone read-only) costs only the file's copy of the lines: they are dropped, said once on
+/// standard error, and nothing the sink does can throw into the game or its exit.
 /// </summary>
 public sealed class LogFileSink : IDisposable
 {
     private readonly string path;
     private readonly long capBytes;
     private readonly object gate = new();
-    private FileStream? stream;
+    private readonly Func<string, Stream> open;
+    private readonly TextWriter complaints;
+    private Stream? stream;
+    private long length;
+    private bool dropping;
 
-    public LogFileSink(string path, long capBytes = 1 << 20)
+    public LogFileSink(string path, long capBytes = 1 << 20) : this(path, capBytes, OpenOwnFile, Console.Error)
+    {
+    }
+
+    /// <summary>Tests hand in a stream that fails as a full disk would, and a writer for the one complaint.</summary>
+    internal LogFileSink(string path, long capBytes, Func<string, Stream> open, TextWriter complaints)
     {
         this.path = path;
         this.capBytes = capBytes;
+        this.open = open;
+        this.complaints = complaints;
         Open();
     }
 
     public string FilePath => path;
+
+    /// <summary>True once a write was refused; the file then misses lines until a later write lands.</summary>
+    public bool Dropping => dropping;
 
     public void Write(LogLevel level, string message)
     {
@@ -33,11 +50,31 @@ public sealed class LogFileSink : IDisposable
         lock (gate)
         {
             if (stream is null) return;
-            if (stream.Length + bytes.Length > capBytes) Rotate();
+            if (length + bytes.Length > capBytes) Rotate();
             if (stream is null) return;
-            stream.Write(bytes);
-            stream.Flush();
+            try
+            {
+                stream.Write(bytes);
+                stream.Flush();
+                length += bytes.Length;
+                dropping = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Drop(e);
+            }
         }
+    }
+
+    // Unbuffered, so a refused write fails here and now, never later inside Dispose at exit.
+    private static Stream OpenOwnFile(string file) => SafeFile.OpenAppend(file, out _, bufferSize: 0);
+
+    private void Drop(Exception e)
+    {
+        if (dropping) return;
+        dropping = true;
+        try { complaints.WriteLine($"[Warning] log: cannot write {path} ({e.Message}); its lines are dropped until the disk takes them again"); }
+        catch (IOException) { }
     }
 
     private void Open()
@@ -45,7 +82,8 @@ public sealed class LogFileSink : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            stream = open(path);
+            length = stream.CanSeek ? stream.Length : 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,16 +94,21 @@ public sealed class LogFileSink : IDisposable
 
     private void Rotate()
     {
-        stream?.Dispose();
-        stream = null;
+        Close();
         try { File.Move(path, path + ".1", overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Open();
     }
 
+    private void Close()
+    {
+        try { stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Drop(e); }
+        stream = null;
+    }
+
     public void Dispose()
     {
-        stream?.Dispose();
-        stream = null;
+        lock (gate) Close();
     }
 }

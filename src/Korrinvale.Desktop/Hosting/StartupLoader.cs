@@ -99,7 +99,7 @@ public sealed class StartupLoader
     private (FontBake?, bool, string, int, long) LoadFont()
     {
         var clock = Stopwatch.StartNew();
-        var found = FontLocator.Locate(out var report);
+        var found = FontLocator.Locate(assetsRoot, out var report);
         var codepoints = CodepointSet.FromTextTables(log, Path.Combine(assetsRoot, "JSON", "language.json"), Path.Combine(assetsRoot, "JSON", "screens.json"));
         if (found is null) return (null, false, report, codepoints.Length, clock.ElapsedMilliseconds);
         var key = FontCache.Key(found, codepoints);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Storage;
 
 namespace Korrinvale.Desktop.Hosting;
 
@@ -42,7 +43,8 @@ public sealed record WindowPlacement
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var tmp = file + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this));
+            // A fresh file, so a link planted at the temporary name is replaced rather than written through.
+            SafeFile.WriteNew(tmp, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this)), durable: false);
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,6 +20,9 @@ public static class CodepointSet
         for (var c = 32; c < 127; c++) set.Add(c);
         foreach (var c in Extras) set.Add(c);
         foreach (var path in paths) Add(path, set, log);
+        // The texts built into the game stand in for a table that is missing or broken, so their characters are always carried.
+        using (var builtIn = JsonDocument.Parse(Localisation.BuiltInLanguageTable.Json)) Collect(builtIn.RootElement, set);
+        foreach (var english in Localisation.ScreenTexts.English.Values) AddText(english, set);
         return set.ToArray();
     }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
+using Korrinvale.Shared;
 using Korrinvale.Themes;
-using Korrinvale.UI;
 
 namespace Korrinvale.Achievements;
 
@@ -48,6 +48,7 @@ public sealed partial class AchievementList
     {
         Initialising -= PrepareBanner;
         Unlocked -= OnTierUnlocked;
+        if (heardLanguages != null) heardLanguages.LanguageSelected -= OnLanguageSelected;
     }
 
     /// <summary>Slides the strip in with the tier's short text under the fixed title, then out again.</summary>
@@ -159,8 +160,13 @@ public sealed partial class AchievementList
         SpawnFireWork();
     }
 
-    /// <summary>A dialog is open now; banners wait for it (the message banner too).</summary>
-    public bool DialogOpen() => Runtime.Services.Get<BackKeyGuard>()?.HasOpenPopup == true;
+    /// <summary>
+    /// Answers whether a dialog is open now; the screens plug it in (this service knows no dialog). Banners wait
+    /// while it says yes, the message banner too.
+    /// </summary>
+    public Func<bool>? isDialogOpen;
+
+    public bool DialogOpen() => isDialogOpen?.Invoke() == true;
 
     private void SpawnFireWork()
     {

@@ -145,7 +145,8 @@ public sealed partial class AchievementList
         else Runtime.Services.Get<SoundManager>()?.PlayAchievement();
     }
 
-    // Entry points named after families that nothing in play feeds; kept so scene bindings and callers find them.
+    // Entry points named after the other families. They change nothing (CheckPoint only initialises): progress
+    // reaches every family through CheckAchievement.
 
     public void CheckPoint(GlobalData.TYPE type, int point) => InitMain();
 

@@ -20,6 +20,7 @@ public sealed partial class AchievementList : Component
     private OrderedDictionary<AchievementType, int> _achievementKeeper = new();
     private LanguageJSON? ownTable;
     private bool ownTableLoaded;
+    private LanguageManager? heardLanguages;
 
     /// <summary>True once the service has initialised since it was created or last reset.</summary>
     public bool isInit;
@@ -188,7 +189,7 @@ public sealed partial class AchievementList : Component
     private LanguageJSON? CurrentTable()
     {
         if (LanguageTableSource != null) return LanguageTableSource();
-        if (Runtime.Services.Get<LanguageManager>() is { IsTableLoaded: true } languages) return languages.selectLangJSON;
+        if (Languages() is { IsTableLoaded: true } languages) return languages.selectLangJSON;
         if (!ownTableLoaded)
         {
             ownTableLoaded = true;
@@ -199,7 +200,27 @@ public sealed partial class AchievementList : Component
     }
 
     private string CurrentCode() =>
-        LanguageCodeSource?.Invoke() ?? Runtime.Services.Get<LanguageManager>()?.selectLang ?? DefaultLanguageCode;
+        LanguageCodeSource?.Invoke() ?? Languages()?.selectLang ?? DefaultLanguageCode;
+
+    /// <summary>
+    /// The language service, heard from the first time its texts are read: a new language marks the tiers for
+    /// re-initialisation, so their texts follow it at the next use.
+    /// </summary>
+    private LanguageManager? Languages()
+    {
+        var languages = Runtime.Services.Get<LanguageManager>();
+        if (languages is null || ReferenceEquals(languages, heardLanguages)) return languages;
+        if (heardLanguages != null) heardLanguages.LanguageSelected -= OnLanguageSelected;
+        languages.LanguageSelected += OnLanguageSelected;
+        heardLanguages = languages;
+        return languages;
+    }
+
+    private void OnLanguageSelected(LanguageManager _)
+    {
+        ResetInit();
+        InitAllAchi();
+    }
 
     private void RaiseSafely(Action? handler, string name)
     {

@@ -1,6 +1,6 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
 

@@ -13,7 +13,7 @@ namespace Korrinvale.Gameplay;
 /// bar, throws back when the player misses and dies with a falling body. The run controller hears of each
 /// event through the four callbacks and reuses the same object for every regular enemy of a level.
 /// </summary>
-public sealed class EnemyController : Component
+public sealed class EnemyController : Component, IThrowTarget
 {
     public const float HpBarFillDuration = 0.3f;
     public const float HpBarRaisePixels = 80f;

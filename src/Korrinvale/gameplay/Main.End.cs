@@ -4,7 +4,6 @@ using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
 
@@ -15,7 +14,7 @@ public sealed partial class Main
     public const string RecordText = "RECORD: ";
     public const string HiScoreText = "HISCORE: ";
     public const float FadeAlpha = 0.65f;
-    public const int RewardDeaths = 3;
+    public const int RewardDeaths = StaticGlobal.GrantedRuns;
 
     public void Victory()
     {
@@ -33,11 +32,11 @@ public sealed partial class Main
 
     public void GameOver()
     {
+        var scores = Runtime.Services.Get<ScoreManager>();
         if (hiscore < score)
         {
             hiscore = score;
-            Runtime.Prefs.SetInt(PrefKeys.hiscore, hiscore);
-            Runtime.Prefs.Flush();
+            scores?.SetHiScore(hiscore);
             if (txtHiScore != null)
             {
                 txtHiScore.text = RecordText + hiscore.ToString(CultureInfo.InvariantCulture);
@@ -49,12 +48,12 @@ public sealed partial class Main
             txtHiScore.text = HiScoreText + hiscore.ToString(CultureInfo.InvariantCulture);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
-        Runtime.Services.Get<ScoreManager>()?.SetScore(score, (int)GlobalData.GameType);
+        scores?.SetScore(score, (int)GlobalData.GameType);
         var g = Global;
         if (g != null)
         {
             g.score = 0;
-            if (g.countDeath > 0) g.countDeath--;
+            g.CountGameOver();
         }
         adsDemoScript?.ShowAdsInterstitial();
         txtHiScore?.Owner.SetActive(true);
@@ -96,11 +95,7 @@ public sealed partial class Main
 
     public void SetPlayerWeapon()
     {
-        if (Global is { } g)
-        {
-            g.selectWeapon = selectWeapon;
-            g.countDeath = RewardDeaths;
-        }
+        Global?.GrantWeapon(selectWeapon);
         player?.SelectWeapon(selectWeapon);
         // One line per reward: the only outside sign that a watched advertisement paid out.
         Runtime.Log.Info($"weapon armed: {selectWeapon} for the next {RewardDeaths} runs");

@@ -2,7 +2,7 @@ using System.Globalization;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.UI;
+using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;
 
@@ -17,18 +17,39 @@ public sealed partial class Main
 
     public void OnClick()
     {
+        if (TapsHeld()) return;
         if (isGameOver)
         {
-            Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.UI.Scenes.Korrinvale);
+            Runtime.Services.Get<ScenesManager>()?.SceneLoad(global::Korrinvale.Shared.Scenes.Korrinvale);
             return;
         }
         if (shuriken || player is null || !player.isReadyForFire) return;
         if (scroller != null && scroller.ActiveSelf) scroller.SetActive(false);
         // Opened before the throw: a throw with nothing to fly reports its miss from inside Attack.
         throwOpen = true;
+        Runtime.Log.Debug("THROW");
         player.Attack();
         shuriken = true;
         Report(RunEvent.Throw);
+    }
+
+    // Until the run is on screen and settled, a tap is not meant for it: a menu just lifted, a hint on its way in.
+    private readonly List<Func<bool>> tapHolds = new();
+
+    /// <summary>Taps neither throw nor restart while <paramref name="hold"/> says so (checked at each tap).</summary>
+    public void HoldTapsWhile(Func<bool> hold) => tapHolds.Add(hold);
+
+    private bool TapsHeld()
+    {
+        for (var i = 0; i < tapHolds.Count; i++)
+        {
+            try
+            {
+                if (tapHolds[i]()) return true;
+            }
+            catch (Exception e) { Runtime.Log.Error($"tap hold: {e}"); }
+        }
+        return false;
     }
 
     public void SetEventEnemy()

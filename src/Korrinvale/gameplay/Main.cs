@@ -6,7 +6,6 @@ using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
 using Korrinvale.Themes;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;
 
@@ -86,7 +85,7 @@ public sealed partial class Main : Component
         level = prefs.HasKey(PrefKeys.level) ? prefs.GetInt(PrefKeys.level) : 0;
         SetText(currentLevel, level);
         SetText(nextLevel, level + 1);
-        if (prefs.HasKey(PrefKeys.hiscore)) hiscore = prefs.GetInt(PrefKeys.hiscore);
+        if (Runtime.Services.Get<ScoreManager>()?.GetHiScore() is { } best) hiscore = best;
         score = Global?.score ?? 0;
         SetText(txtScore, score);
         themeController?.ChangeTheme(level / 3);

@@ -3,6 +3,7 @@ using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
+using Korrinvale.Progress;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Gameplay;

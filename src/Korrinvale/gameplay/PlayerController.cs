@@ -5,7 +5,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
 

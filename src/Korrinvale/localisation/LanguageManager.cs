@@ -1,5 +1,4 @@
 using System.Globalization;
-using Korrinvale.Achievements;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
 
@@ -24,8 +23,8 @@ public sealed class LanguageManager : Component
     public string selectLang = "USA";
 
     /// <summary>
-    /// The parsed table. Until it is loaded, and when the resource is missing or broken, this is an empty table
-    /// whose every text reads as "" — screens then show blanks instead of failing.
+    /// The parsed table. Until it is loaded this is an empty table whose every text reads as ""; when the resource
+    /// is missing or broken it is the table built into the game, so screens never show blank labels.
     /// </summary>
     public LanguageJSON selectLangJSON = new();
 
@@ -33,6 +32,13 @@ public sealed class LanguageManager : Component
 
     /// <summary>True once <see cref="GETJSON"/> found and parsed the table.</summary>
     public bool IsTableLoaded { get; private set; }
+
+    /// <summary>
+    /// Raised after every <see cref="InitLanguage"/>, before <see cref="LanguageChanged"/>: services that built
+    /// texts in the old language (the achievement service) drop them here, so that whatever redraws on
+    /// <see cref="LanguageChanged"/> already reads the new ones.
+    /// </summary>
+    public event Action<LanguageManager>? LanguageSelected;
 
     /// <summary>
     /// Raised after every <see cref="InitLanguage"/>, also when the code was unknown and the language stayed.
@@ -78,23 +84,24 @@ public sealed class LanguageManager : Component
         var text = Runtime.Resources.LoadText(TablePath);
         if (text is null)
         {
-            Fail($"language table '{TablePath}' is missing; texts will be empty");
+            Fail($"language table '{TablePath}' is missing; using the texts built into the game");
             return;
         }
         var table = LanguageJSON.Parse(text, out var error);
         if (table is null)
         {
-            Fail($"language table '{TablePath}' is unusable ({error}); texts will be empty");
+            Fail($"language table '{TablePath}' is unusable ({error}); using the texts built into the game");
             return;
         }
-        selectLangJSON = table;
-        IsTableLoaded = true;
         var gaps = table.Validate();
         if (gaps.Count > 0)
         {
-            // Gaps read as English (or nothing); one line is enough to tell a developer where to look.
-            Runtime.Log.Warn($"language table '{TablePath}' has {gaps.Count} gap(s), first: {gaps[0]}");
+            // The table's own texts stay; what it lacks comes from the built-in copy, so no label is left blank.
+            if (BuiltInLanguageTable.FillGaps(text) is { } filled && LanguageJSON.Parse(filled) is { } whole) table = whole;
+            Runtime.Log.Warn($"language table '{TablePath}' has {gaps.Count} gap(s), first: {gaps[0]}; filled from the texts built into the game");
         }
+        selectLangJSON = table;
+        IsTableLoaded = true;
     }
 
     public void InitLanguage(string lang)
@@ -105,12 +112,7 @@ public sealed class LanguageManager : Component
         if (select < 0 || select >= this.lang.Count) select = EnglishIndex;
         ApplySelect();
         Runtime.Prefs.SetInt(PrefKeys.lang, select);
-        // The achievement texts follow the new language the next time that service is used.
-        if (Runtime.Services.Get<AchievementList>() is { } achievements)
-        {
-            achievements.ResetInit();
-            achievements.InitAllAchi();
-        }
+        LanguageSelected?.Invoke(this);
         LanguageChanged?.Invoke(this);
     }
 
@@ -147,7 +149,7 @@ public sealed class LanguageManager : Component
     private void Fail(string message)
     {
         Runtime.Log.Error(message);
-        selectLangJSON = new LanguageJSON();
+        selectLangJSON = BuiltInLanguageTable.Parsed();
         IsTableLoaded = false;
     }
 }

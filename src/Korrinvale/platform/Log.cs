@@ -13,13 +13,31 @@ public sealed class Log
 
     public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
 
+    /// <summary>Longer messages are cut: one hostile value (a huge stored text) must not become one huge log line.</summary>
+    public const int MaxMessageLength = 2000;
+
     public void Write(LogLevel level, string message)
     {
+        if (message.Length > MaxMessageLength) message = Cut(message);
         foreach (var sink in sinks)
         {
             try { sink(level, message); }
             catch (Exception) { /* a failing sink must never take the game down */ }
         }
+    }
+
+    /// <summary>How much of a cut message's end is kept: the reason and the advice usually follow the value.</summary>
+    public const int KeptTail = 300;
+
+    private static string Cut(string message)
+    {
+        var head = MaxMessageLength - KeptTail;
+        var tail = message.Length - KeptTail;
+        // Never split a surrogate pair: half a character is not text any sink can write.
+        if (char.IsHighSurrogate(message[head - 1])) head--;
+        if (char.IsLowSurrogate(message[tail])) tail++;
+        var cut = (tail - head).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return string.Concat(message.AsSpan(0, head), $"… ({cut} characters cut) …", message.AsSpan(tail));
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);

@@ -1,5 +1,4 @@
 using Korrinvale.Platform;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Progress;
 

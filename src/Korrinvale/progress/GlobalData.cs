@@ -13,6 +13,7 @@ public static class GlobalData
     public static MODE SelectMode = MODE._default;
     public static THEME SelectTheme = THEME._default;
     public static int numberball = 1;
+    /// <summary>Cleared by the progress reset and read by nothing: the score a run carries over is <see cref="StaticGlobal.score"/>.</summary>
     public static int score;
     public static bool showbest;
 

@@ -1,5 +1,4 @@
 using Korrinvale.Platform;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Progress;
 
@@ -21,11 +20,14 @@ public sealed class StaticGlobal : Component
     /// </summary>
     public Platform.Ads.IBannerAd? banner;
 
+    /// <summary>Game overs a granted weapon lasts.</summary>
+    public const int GrantedRuns = 3;
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {
         selectWeapon = weapon;
-        countDeath = 3;
+        countDeath = GrantedRuns;
     }
 
     /// <summary>A game over uses up one run of a granted weapon.</summary>

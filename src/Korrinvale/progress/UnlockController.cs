@@ -26,7 +26,7 @@ public sealed class UnlockController : Component
         return id switch
         {
             5 => prefs.GetString(PrefKeys.FiveDay) == "1" || (fiveDayCondition?.Invoke() ?? false),
-            7 or 8 => Math.Max(prefs.GetInt(ScoreManager.KeyFor(0)), prefs.GetInt(ScoreManager.KeyFor(1))) >= ScoreToUnlock,
+            7 or 8 => (Runtime.Services.Get<ScoreManager>()?.GetBestOfTypes() ?? 0) >= ScoreToUnlock,
             _ => false,
         };
     }

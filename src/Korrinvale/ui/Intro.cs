@@ -1,4 +1,5 @@
 using Korrinvale.Platform;
+using Korrinvale.Shared;
 
 namespace Korrinvale.UI;
 

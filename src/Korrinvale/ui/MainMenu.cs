@@ -45,7 +45,7 @@ public sealed partial class MainMenu : Component
     private bool tutorialShown;
     private bool screenOpenElsewhere;
 
-    /// <summary>Screens built by other sections; when set, the menu opens and closes them like its own.</summary>
+    /// <summary>An options or about screen given as a plain object: the menu then opens and closes it like its own sub-screens.</summary>
     public SceneObject? optionsScreen;
 
     public SceneObject? aboutScreen;
@@ -53,10 +53,10 @@ public sealed partial class MainMenu : Component
     /// <summary>The achievement list is not part of this menu: whoever builds it subscribes here.</summary>
     public event Action? OpenAchievements;
 
-    /// <summary>Raised by the daily-gift button; the calendar screen's section subscribes.</summary>
+    /// <summary>Raised by the daily-gift button; the gameplay scene hooks the calendar screen here.</summary>
     public event Action? OpenCalendar;
 
-    /// <summary>The options and about screens belong to their own builders; each plugs its opener in here.</summary>
+    /// <summary>Openers of the options and about screens, which their own sections build; found in the scene at start when not set.</summary>
     public Action? openOptions;
 
     public Action? openAbout;
@@ -83,6 +83,17 @@ public sealed partial class MainMenu : Component
             group.alpha = covered ? 0f : 1f;
         }
     }
+
+    /// <summary>
+    /// How long the run stays out of reach after the menu lifts: the second click of a double click on a game
+    /// type, or a tap made while the menu is still leaving, is not a throw.
+    /// </summary>
+    public const float LiftSettleSeconds = 0.3f;
+
+    private float hiddenAt = float.NegativeInfinity;
+
+    /// <summary>The menu is up, or lifted so lately that a tap on the field was still aimed at it.</summary>
+    public bool CoversRun => IsMenuVisible || Runtime.Time.unscaledTime - hiddenAt < LiftSettleSeconds;
 
     /// <summary>The screens open now, bottom first (those closed from elsewhere are dropped on the way).</summary>
     public IReadOnlyList<SceneObject> OpenScreens
@@ -119,6 +130,7 @@ public sealed partial class MainMenu : Component
 
     public void HideMenu()
     {
+        if (IsMenuVisible) hiddenAt = Runtime.Time.unscaledTime;
         CloseAllScreens();
         Cover(false);
         menu?.SetActive(false);

@@ -2,6 +2,7 @@ using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 
 namespace Korrinvale.UI;
 

@@ -2,6 +2,7 @@ using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 
 namespace Korrinvale.UI;
 

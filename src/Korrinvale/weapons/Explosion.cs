@@ -56,18 +56,11 @@ public sealed class Explosion : Component
     {
         if (area is { Enabled: false } || isEnemy) return;
         var o = other.Owner;
-        if (ProjectileContact.IsHead(o))
-        {
-            isEnemy = true;
-            SwitchOff();
-            ProjectileContact.HitHead(o);
-        }
-        else if (ProjectileContact.IsBodyByName(o))
-        {
-            isEnemy = true;
-            SwitchOff();
-            o.SendMessage("OnHit");
-        }
+        var kind = ProjectileContact.Classify(o);
+        if (!ProjectileContact.IsHit(kind)) return;
+        isEnemy = true;
+        SwitchOff();
+        ProjectileContact.Deliver(kind, o);
     }
 
     private void SwitchOff()

@@ -1,4 +1,3 @@
-using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 
 namespace Korrinvale.Weapons;
@@ -21,6 +20,26 @@ public static class ProjectileContact
     public static bool IsTreeOrWall(SceneObject o) =>
         o.Name.Contains("Right", StringComparison.Ordinal) || o.Name.Contains("Left", StringComparison.Ordinal);
 
+    /// <summary>
+    /// The first kind the object matches, in this order: head, body, tree or wall. The shuriken knows the body by
+    /// its tag, the others by its name.
+    /// </summary>
+    public static ContactKind Classify(SceneObject o, bool bodyByTag = false)
+    {
+        if (IsHead(o)) return ContactKind.head;
+        if (bodyByTag ? IsBodyByTag(o) : IsBodyByName(o)) return ContactKind.body;
+        return IsTreeOrWall(o) ? ContactKind.tree_or_wall : ContactKind.none;
+    }
+
+    public static bool IsHit(ContactKind kind) => kind is ContactKind.head or ContactKind.body;
+
+    /// <summary>Tells the enemy of a head shot ("OnHitHead" to the head's owner) or a body hit ("OnHit"); nothing for other kinds.</summary>
+    public static void Deliver(ContactKind kind, SceneObject o)
+    {
+        if (kind == ContactKind.head) HitHead(o);
+        else if (kind == ContactKind.body) o.SendMessage("OnHit");
+    }
+
     /// <summary>Delivers "OnHitHead" to the enemy that owns the head.</summary>
     public static void HitHead(SceneObject head)
     {
@@ -30,7 +49,7 @@ public static class ProjectileContact
 
     /// <summary>The current enemy (or boss) is the one active object tagged "Enemy"; with none, the miss goes nowhere.</summary>
     public static void ReportMiss(Runtime runtime) =>
-        runtime.Scene.FindWithTag(EnemyTag)?.GetComponent<EnemyController>()?.OnMiss();
+        runtime.Scene.FindWithTag(EnemyTag)?.GetComponent<IThrowTarget>()?.OnMiss();
 
     /// <summary>Viewport height of a world point through the main camera; inside the view when there is no camera.</summary>
     public static float ViewportY(Runtime runtime, SceneObject o)

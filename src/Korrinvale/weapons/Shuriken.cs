@@ -53,21 +53,15 @@ public sealed class Shuriken : Component, IThrownWeapon
         isStart = false;
         if (hitEnemy) return;
         var o = other.Owner;
-        if (ProjectileContact.IsHead(o))
+        var kind = ProjectileContact.Classify(o, bodyByTag: true);
+        if (ProjectileContact.IsHit(kind))
         {
             Owner.SetActive(false);
             Runtime.Pool.Recycle(Owner);
-            ProjectileContact.HitHead(o);
+            ProjectileContact.Deliver(kind, o);
             hitEnemy = true;
         }
-        else if (ProjectileContact.IsBodyByTag(o))
-        {
-            Owner.SetActive(false);
-            Runtime.Pool.Recycle(Owner);
-            o.SendMessage("OnHit");
-            hitEnemy = true;
-        }
-        else if (ProjectileContact.IsTreeOrWall(o))
+        else if (kind == ContactKind.tree_or_wall)
         {
             Runtime.Services.Get<SoundManager>()?.Impact1();
             ProjectileContact.ReportMiss(Runtime);

@@ -78,16 +78,17 @@ public sealed class Spear : Component
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
+        // The spear flies on through the enemy: each kind is checked on its own, the body before the head.
         var o = other.Owner;
         if (!isInTree && ProjectileContact.IsBodyByName(o))
         {
             hitDelivered = true;
-            o.SendMessage("OnHit");
+            ProjectileContact.Deliver(ContactKind.body, o);
         }
         if (!isInTree && ProjectileContact.IsHead(o))
         {
             hitDelivered = true;
-            ProjectileContact.HitHead(o);
+            ProjectileContact.Deliver(ContactKind.head, o);
         }
         if (!isInTree && ProjectileContact.IsTreeOrWall(o))
         {

@@ -41,17 +41,13 @@ public sealed class Star_One : Component
         isStart = false;
         if (body != null) body.bodyType = BodyType2D.Kinematic;
         var o = other.Owner;
-        if (ProjectileContact.IsHead(o))
+        var kind = ProjectileContact.Classify(o);
+        if (ProjectileContact.IsHit(kind))
         {
             Runtime.Pool.Recycle(Owner);
-            ProjectileContact.HitHead(o);
+            ProjectileContact.Deliver(kind, o);
         }
-        else if (ProjectileContact.IsBodyByName(o))
-        {
-            Runtime.Pool.Recycle(Owner);
-            o.SendMessage("OnHit");
-        }
-        else if (ProjectileContact.IsTreeOrWall(o))
+        else if (kind == ContactKind.tree_or_wall)
         {
             mother?.CheckInTree();
             Runtime.Services.Get<SoundManager>()?.Impact2();

@@ -25,7 +25,7 @@ public class CodepointSetTests
     [Theory]
     [InlineData(null)]
     [InlineData("{ broken")]
-    public void Missing_or_broken_table_gives_ascii_and_one_log_line(string? content)
+    public void Missing_or_broken_table_still_gives_the_built_in_texts_characters_and_one_log_line(string? content)
     {
         var file = Path.Combine(Path.GetTempPath(), "kv-missing-" + Guid.NewGuid() + ".json");
         if (content is not null) File.WriteAllText(file, content);
@@ -36,7 +36,8 @@ public class CodepointSetTests
         {
             var set = CodepointSet.FromLanguageTable(file, log);
             Assert.Contains('A', set);
-            Assert.DoesNotContain('ế', set);
+            // The game shows its built-in texts then, Vietnamese among them: their glyphs must be baked.
+            Assert.Contains('ế', set);
             Assert.Single(lines);
         }
         finally { File.Delete(file); }

@@ -86,6 +86,31 @@ public sealed class MenuWindowSession : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(waitAfterSeconds));
     }
 
+    /// <summary>A press and release sent back to back, as a quick click or a touchpad tap: both reach the window between two frames.</summary>
+    public void InstantClick(float canvasX, float canvasY, double waitAfterSeconds = 0.1)
+    {
+        var (x, y) = ToWindow(canvasX, canvasY);
+        Xdotool(display, "mousemove", "--window", windowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "mouseup", "1");
+        Thread.Sleep(TimeSpan.FromSeconds(waitAfterSeconds));
+    }
+
+    /// <summary>Two instant clicks <paramref name="gapMs"/> apart, as a double click.</summary>
+    public void DoubleClick(float canvasX, float canvasY, int gapMs)
+    {
+        var (x, y) = ToWindow(canvasX, canvasY);
+        Xdotool(display, "mousemove", "--window", windowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "click", "--repeat", "2", "--delay", gapMs.ToString(CultureInfo.InvariantCulture), "1");
+    }
+
+    /// <summary>A press held for <paramref name="seconds"/>.</summary>
+    public void Hold(float canvasX, float canvasY, double seconds)
+    {
+        var (x, y) = ToWindow(canvasX, canvasY);
+        Xdotool(display, "mousemove", "--window", windowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", seconds.ToString(CultureInfo.InvariantCulture), "mouseup", "1");
+    }
+
     /// <summary>Waits for the frame limit to end the program (it saves the screenshot and flushes the store then).</summary>
     public int WaitForExit(TimeSpan timeout)
     {

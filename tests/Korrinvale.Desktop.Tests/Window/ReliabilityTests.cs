@@ -50,7 +50,7 @@ public sealed partial class ReliabilityTests : IDisposable
 
     [SkippableTheory]
     [InlineData(300, 300)]
-    [InlineData(2560, 1440)]
+    [InlineData(2400, 1400)]
     public void A_resized_window_keeps_playing_and_shows_the_game_letterboxed(int width, int height)
     {
         using var run = Start($"40 resize {width}x{height}\n", 100);

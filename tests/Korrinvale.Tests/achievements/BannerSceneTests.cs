@@ -12,7 +12,7 @@ public class BannerSceneTests
     [Fact]
     public void TheGameplaySceneBindsTheBannerAndTheFirework()
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 5 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 5 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<AchievementScreen>(includeInactive: true) != null, 600));
@@ -31,7 +31,7 @@ public class BannerSceneTests
 
         host.Advance(2.2f);
         Assert.False(list.isShowed);
-        rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+        rt.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
         host.Step();
         Assert.Same(banner, list.achivementCanvas);
         Assert.False(banner.IsDestroyed);

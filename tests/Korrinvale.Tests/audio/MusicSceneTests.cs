@@ -15,18 +15,18 @@ public class MusicSceneTests
     public void TheMusicPlaysFromTheFirstLoadAtHalfVolume(int? storedSound, float volume)
     {
         var device = new RecordingAudioDevice();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Audio = device });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, Audio = device });
         if (storedSound is { } s) host.Runtime.Prefs.SetInt(PrefKeys.sound, s);
         GameBootstrap.Configure(host.Runtime, demo: false);
 
-        Assert.True(host.StepUntil(() => host.Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale, 60));
+        Assert.True(host.StepUntil(() => host.Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale, 60));
         host.Step(3);
         Assert.Equal("Sounds/music", device.MusicClip);
         Assert.Equal(volume, device.MusicVolume);
 
         // A restart of the run keeps the loop going rather than starting it again.
         var starts = device.History.Count(p => p.Music);
-        host.Runtime.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+        host.Runtime.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
         host.Step(3);
         Assert.Equal("Sounds/music", device.MusicClip);
         Assert.Equal(starts, device.History.Count(p => p.Music));
@@ -36,9 +36,9 @@ public class MusicSceneTests
     public void TheMuteKeySilencesEffectsAndMusicAndBringsBothBack()
     {
         var device = new RecordingAudioDevice();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Audio = device });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, Audio = device });
         GameBootstrap.Configure(host.Runtime, demo: false);
-        Assert.True(host.StepUntil(() => host.Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale, 60));
+        Assert.True(host.StepUntil(() => host.Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale, 60));
         host.Step(3);
         var sound = host.Runtime.Services.Get<Korrinvale.Audio.SoundManager>()!;
 

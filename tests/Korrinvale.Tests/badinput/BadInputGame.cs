@@ -61,8 +61,7 @@ internal sealed class BadInputGame : IDisposable
         var log = new Log();
         log.AddSink((level, message) => { lock (lines) lines.Add((level, message)); });
         var ads = new HouseAdService();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = 5, DataDir = DataDir, AssetsRoot = AssetsRoot, Ads = ads, Log = log });
-        ads.Attach(Host.Runtime);
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 5, DataDir = DataDir, AssetsRoot = AssetsRoot, Log = log }, ads);
         before?.Invoke(Host.Runtime);
         Session = GameBootstrap.Configure(Host.Runtime, demo: true);
         Host.Step(frames);
@@ -76,7 +75,7 @@ internal sealed class BadInputGame : IDisposable
     /// </summary>
     public void AssertStartedAndPlayed()
     {
-        Assert.Equal(Korrinvale.UI.Scenes.Korrinvale, Rt.Scene.Name);
+        Assert.Equal(Korrinvale.Shared.Scenes.Korrinvale, Rt.Scene.Name);
         Assert.NotNull(Rt.Scene.FindComponent<Main>());
         Assert.True(Session!.Stats.throws > 0, "the demo never threw: " + Session.StatsJson());
         var faults = Lines.Where(l => l.Message.Contains("Exception", StringComparison.Ordinal)).Select(l => l.Message).ToList();

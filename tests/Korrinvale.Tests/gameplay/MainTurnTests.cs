@@ -3,7 +3,6 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Gameplay;
 
@@ -132,6 +131,32 @@ public class MainTurnTests
         f.Tap();
         f.Host.Step(2);
         Assert.NotSame(old, f.Main);
+    }
+
+    [Fact]
+    public void TapsWhileTheSceneReloadsThrowNothingAndTheFirstTapOnceReadyThrows()
+    {
+        var f = new RunFixture(13, rt => rt.Prefs.SetString(PrefKeys.HasPlayed, "1"));
+        f.WaitReady();
+        f.Main.player!.OnHit();
+        f.Host.Step(30);
+        var old = f.Main;
+        var throws = 0;
+        var counted = new HashSet<Main>();
+        // The restart tap and a tap every frame after it, through the reload and the run's start.
+        var frames = 0;
+        do
+        {
+            f.Rt.Input.Tap(540f, 1100f);
+            f.Host.Step();
+            if (f.Main != old && counted.Add(f.Main)) f.Main.Reported += e => { if (e == RunEvent.Throw) throws++; };
+        }
+        while (!f.Ready && frames++ < 2000);
+        Assert.NotSame(old, f.Main);
+        Assert.Equal(0, throws);
+        f.Rt.Input.Tap(540f, 1100f);
+        f.Host.Step();
+        Assert.Equal(1, throws);
     }
 
     [Fact]

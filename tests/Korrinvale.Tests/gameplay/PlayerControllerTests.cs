@@ -2,6 +2,7 @@ using System.Numerics;
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
+using Korrinvale.Progress;
 using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Gameplay;

@@ -13,7 +13,7 @@ internal sealed class RunFixture
     public RunFixture(int seed, Action<Runtime>? before = null)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed });
         before?.Invoke(Host.Runtime);
         // Play as after the main menu of the process's first load: these tests drive the run, not the menu.
         Host.Runtime.Services.Get<StaticGlobal>()!.menuShown = true;

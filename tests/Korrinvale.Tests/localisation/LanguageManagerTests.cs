@@ -109,19 +109,19 @@ public class LanguageManagerTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void BrokenTableGivesEmptyTextsAndOneErrorLine(string json)
+    public void BrokenTableGivesTheBuiltInTextsAndOneErrorLine(string json)
     {
         var (rt, log) = NewRuntime();
         rt.Resources.OverrideText(LanguageManager.TablePath, json);
         var lm = rt.Services.Get<LanguageManager>()!;
         Assert.False(lm.IsTableLoaded);
-        Assert.Equal("", lm.selectLangJSON.Main.title[lm.selectLang]);
-        Assert.Equal("", lm.selectLangJSON.Popup.reset.title[lm.selectLang]);
+        Assert.Equal(BuiltInLanguageTable.Shared.Main.title["USA"], lm.selectLangJSON.Main.title[lm.selectLang]);
+        Assert.NotEqual("", lm.selectLangJSON.Popup.reset.title[lm.selectLang]);
         Assert.Single(log, l => l.Contains("language table", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void MissingTableGivesEmptyTextsAndSaysSo()
+    public void MissingTableGivesTheBuiltInTextsAndSaysSo()
     {
         var empty = Directory.CreateTempSubdirectory("korrinvale-noassets");
         try
@@ -129,7 +129,8 @@ public class LanguageManagerTests
             var (rt, log) = NewRuntime(assetsRoot: empty.FullName);
             var lm = rt.Services.Get<LanguageManager>()!;
             Assert.False(lm.IsTableLoaded);
-            Assert.Equal("", lm.selectLangJSON.on[lm.selectLang]);
+            Assert.Equal(BuiltInLanguageTable.Shared.on["USA"], lm.selectLangJSON.on[lm.selectLang]);
+            Assert.NotEqual("", lm.selectLangJSON.on[lm.selectLang]);
             Assert.Contains(log, l => l.Contains("is missing", StringComparison.Ordinal));
         }
         finally { empty.Delete(true); }

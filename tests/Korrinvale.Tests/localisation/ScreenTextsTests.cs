@@ -96,7 +96,7 @@ public class ScreenTextsTests
     [Fact]
     public void OurScreensFollowTheLanguageSwitchAsTheMenuDoes()
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 2 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 2 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<CalendarScreen>(includeInactive: true) != null, 600));
@@ -115,7 +115,7 @@ public class ScreenTextsTests
         Assert.Equal("QUÀ 5 NGÀY", screen.fiveDay!.dayTxt!.text);
         Assert.Equal("Quà", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
         // The weapon offer was built hidden, in English; it speaks the language in force when a pick shows it.
-        rt.Scene.FindComponent<Korrinvale.UI.Lists.NinjaScroller.Controller>(includeInactive: true)!.CellButtonClick(Korrinvale.Weapons.WeaponType.bomb, 2);
+        rt.Scene.FindComponent<Korrinvale.UI.Lists.NinjaScroller.Controller>(includeInactive: true)!.CellButtonClick(Korrinvale.Progress.WeaponType.bomb, 2);
         host.Step();
         Assert.Equal("VŨ KHÍ MỚI", TextAt("popupOkCancel", "mainPopup/Title"));
         Assert.Equal("HỦY", TextAt("popupOkCancel", "mainPopup/Cancel/Label"));

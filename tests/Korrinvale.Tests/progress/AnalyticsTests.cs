@@ -3,7 +3,6 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Progress;
 using Korrinvale.Tests.Themes;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Progress;
 

@@ -5,7 +5,6 @@ using Korrinvale.SceneDescriptions;
 using Korrinvale.SceneDescriptions.Screens;
 using Korrinvale.Tests.UI.Modals;
 using Korrinvale.UI.Modals;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Progress;
 
@@ -18,7 +17,7 @@ public class CalendarGiftRunTests
     [Fact]
     public void ADayGiftArmsItsWeaponForThreeRuns()
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 3 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<CalendarScreen>(includeInactive: true) != null, 600));
@@ -31,7 +30,7 @@ public class CalendarGiftRunTests
         var armed = new List<WeaponType>();
         for (var run = 0; run < 4; run++)
         {
-            rt.LoadSceneNow(Korrinvale.UI.Scenes.Korrinvale);
+            rt.LoadSceneNow(Korrinvale.Shared.Scenes.Korrinvale);
             host.Advance(2f);
             var player = rt.Scene.FindComponent<PlayerController>()!;
             armed.Add(player.selectWeapon);
@@ -57,11 +56,11 @@ public class CalendarFromTheStartTests
     [InlineData(null, false)]
     public void TheHoneyThemeFollowsTheFiveDaysWithoutAVisitToTheGiftScreen(double? startedDaysAgo, bool honey)
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1 });
         var rt = host.Runtime;
         if (startedDaysAgo is { } ago) rt.Prefs.SetString(PrefKeys.DateInitialized, DatePlayController.FormatDate(DateTime.Now.AddDays(-ago)));
         GameBootstrap.Configure(rt, demo: false);
-        Assert.True(host.StepUntil(() => rt.Scene.Name == Korrinvale.UI.Scenes.Korrinvale, 60));
+        Assert.True(host.StepUntil(() => rt.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale, 60));
         host.Step(2);
 
         Assert.False(rt.Scene.FindComponent<CalendarScreen>(includeInactive: true)!.IsOpen);

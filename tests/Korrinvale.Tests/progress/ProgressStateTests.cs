@@ -35,12 +35,41 @@ public class ProgressStateTests
         if (after is { } a) Assert.Equal(a, rt.Prefs.GetInt("score-classic"));
     }
 
+    [Theory]
+    [InlineData(null, null, 0)]
+    [InlineData(1200, null, 1200)]
+    [InlineData(300, 1000, 1000)]
+    public void TheBestOfTypesIsTheHigherStoredBest(int? classic, int? time, int best)
+    {
+        var rt = NewRuntime();
+        if (classic is { } c) rt.Prefs.SetInt("score-classic", c);
+        if (time is { } t) rt.Prefs.SetInt("score-time", t);
+        Assert.Equal(best, rt.Services.Get<ScoreManager>()!.GetBestOfTypes());
+    }
+
+    [Fact]
+    public void TheBestOfAllRunsIsAbsentUntilStoredAndSurvivesARestart()
+    {
+        var dir = Directory.CreateTempSubdirectory("korrinvale-hiscore");
+        try
+        {
+            var sm = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName }).Services.Get<ScoreManager>()!;
+            Assert.Null(sm.GetHiScore());
+            sm.SetHiScore(17);
+            // No shutdown: the store was flushed at once, as a run's record must survive a killed process.
+            var again = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName });
+            Assert.Equal(17, again.Services.Get<ScoreManager>()!.GetHiScore());
+            Assert.Equal(17, again.Prefs.GetInt("hiscore"));
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Fact]
     public void GrantedWeaponLastsUntilTheThirdGameOver()
     {
         var rt = NewRuntime();
         var sg = rt.Services.Get<StaticGlobal>()!;
-        sg.GrantWeapon(Korrinvale.Weapons.WeaponType.bomb);
+        sg.GrantWeapon(Korrinvale.Progress.WeaponType.bomb);
         var armedAtSetUp = new List<bool>();
         for (var run = 0; run < 4; run++)
         {

@@ -1,6 +1,6 @@
+using Korrinvale.Progress;
 using Korrinvale.Tests.Themes;
 using Korrinvale.Tests.UI.Lists;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.Progress;
 

@@ -16,8 +16,7 @@ internal sealed class RewardFlowWorld
     {
         GlobalData.Reset();
         Ads = new HouseAdService(ads ?? new HouseAdOptions { FailureOneIn = 0 });
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Ads = Ads, Analytics = analytics });
-        Ads.Attach(Host.Runtime);
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed, Analytics = analytics }, Ads);
         before?.Invoke(Host.Runtime);
         GameBootstrap.Configure(Host.Runtime, demo: false);
         Host.Step(2);
@@ -49,7 +48,7 @@ internal sealed class RewardFlowWorld
 
     public void ReloadScene()
     {
-        Rt.LoadSceneNow(global::Korrinvale.UI.Scenes.Korrinvale);
+        Rt.LoadSceneNow(global::Korrinvale.Shared.Scenes.Korrinvale);
         Host.Step(2);
     }
 }

@@ -2,6 +2,7 @@ using Korrinvale.Platform.Input;
 using Korrinvale.Tests.SceneDescriptions.Screens;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
+using Korrinvale.Shared;
 using Korrinvale.UI.Ads;
 
 namespace Korrinvale.Tests.UI;
@@ -63,7 +64,7 @@ public class GhostTests
         dialog.ClickLeftBtn();
         w.Host.Advance(1f);
 
-        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.UI.Scenes.Korrinvale);
+        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.Shared.Scenes.Korrinvale);
         for (var i = 0; i < 120; i++)
         {
             w.Host.Step();

@@ -4,6 +4,7 @@ using Korrinvale.Platform;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
 using Korrinvale.SceneDescriptions.Kit;
+using Korrinvale.Shared;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 

@@ -1,12 +1,13 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Input;
+using Korrinvale.Shared;
 using Korrinvale.UI;
 
 namespace Korrinvale.Tests.UI;
 
 // The scenes folder owns the namespace of the same name; the scene names live in the UI class.
-using Scenes = Korrinvale.UI.Scenes;
+using Scenes = Korrinvale.Shared.Scenes;
 
 public class StartupTests
 {

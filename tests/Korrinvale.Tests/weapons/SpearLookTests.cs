@@ -22,7 +22,7 @@ public class SpearLookTests
     [InlineData(170f, true)]
     public void ThePointLeadsAndThePictureLiesAlongTheFlight(float angle, bool rightToLeft)
     {
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1 });
         var rt = host.Runtime;
         GameBootstrap.Configure(rt, demo: false);
         Assert.True(host.StepUntil(() => rt.Scene.FindComponent<PlayerController>() != null, 120));

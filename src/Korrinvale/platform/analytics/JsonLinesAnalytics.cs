@@ -18,14 +18,17 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     private readonly Log? log;
     private readonly Func<DateTime> utcNow;
+    private readonly Func<string, Stream> openAppend;
     private readonly MemoryStream buffer = new();
     private bool failed;
 
     public JsonLinesAnalytics(string path, IReadOnlyDictionary<string, string>? settings = null, Log? log = null,
-        long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null)
+        long maxBytes = DefaultMaxBytes, Func<DateTime>? utcNow = null, Func<string, Stream>? openAppend = null)
     {
         Path = path;
         this.log = log;
+        // A link planted where the file goes is removed, never appended through.
+        this.openAppend = openAppend ?? (static p => Storage.SafeFile.OpenAppend(p, out _));
         MaxBytes = Math.Max(256, maxBytes);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Enabled = !(settings != null && settings.TryGetValue(SettingName, out var v) && string.Equals(v.Trim(), "off", StringComparison.OrdinalIgnoreCase));
@@ -54,15 +57,20 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var info = new FileInfo(Path);
-            if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(Path, RotatedPath, overwrite: true);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(line);
+            if (info.Exists && info.LinkTarget is null && info.Length + line.Length > MaxBytes) File.Move(Path, RotatedPath, overwrite: true);
+            // Closed before the success is noted: a full disk refuses the bytes when they leave the buffer, at
+            // the close, and that failure must count as one.
+            using (var file = openAppend(Path))
+            {
+                file.Write(line);
+            }
+            if (failed) log?.Info("analytics: writing " + Path + " again");
             failed = false;
         }
         catch (Exception e)
         {
             // One line per stretch of failures: a full disk must not flood the log with one line per event.
-            if (!failed) log?.Warn("analytics: could not write " + Path + ": " + e.Message);
+            if (!failed) log?.Warn("analytics: could not write " + Path + " (" + e.Message + "); events are dropped until it can");
             failed = true;
         }
     }

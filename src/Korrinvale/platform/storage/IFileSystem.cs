@@ -4,12 +4,20 @@ namespace Korrinvale.Platform.Storage;
 public interface IFileSystem
 {
     bool Exists(string path);
+    /// <summary>True when a folder sits at <paramref name="path"/> (a leftover the store must write around).</summary>
+    bool IsFolder(string path);
+    long SizeOf(string path);
     byte[] ReadAll(string path);
-    /// <summary>Creates or truncates the file, writes the bytes and forces them to the disk before returning.</summary>
+    /// <summary>
+    /// Writes a fresh file and forces it to the disk before returning. Whatever file or link sat at the path is
+    /// removed first, never written through: a link planted there cannot redirect the write.
+    /// </summary>
     void WriteDurably(string path, byte[] bytes);
-    /// <summary>Atomically replaces <paramref name="destination"/> with <paramref name="source"/>, keeping the old one as <paramref name="backup"/>.</summary>
-    void Replace(string source, string destination, string backup);
+    /// <summary>Atomically puts <paramref name="source"/> in the place of <paramref name="destination"/> (a rename; a link there is replaced, not followed).</summary>
+    void Replace(string source, string destination);
     void Move(string source, string destination);
     void Delete(string path);
     void CreateDirectory(string path);
+    /// <summary>The files in <paramref name="folder"/> whose names match <paramref name="pattern"/>.</summary>
+    string[] List(string folder, string pattern);
 }

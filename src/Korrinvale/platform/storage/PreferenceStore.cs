@@ -8,15 +8,28 @@ namespace Korrinvale.Platform.Storage;
 /// The persistent key-value store: integers and strings by key, kept in memory and written to one JSON file
 /// on <see cref="Flush"/>. A flush writes a temporary file, forces it to disk, keeps the previous file as
 /// ".bak" and then replaces it, so a crash at any moment leaves a complete file behind. A file that cannot be
-/// read is moved aside (never deleted) and the store falls back to the backup, or starts empty.
+/// read is moved aside and the store falls back to the backup, or starts empty; the newest few damaged copies
+/// are kept. A backup that cannot be written never stops the file itself from being saved. What the player must
+/// hear about (nothing can be saved, progress was lost to a damaged file) waits in <see cref="TakeNotice"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A store this big is not one the game wrote (a real one is a few kilobytes): it is set aside unread.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>Damaged copies kept beside each file; older ones go, so repeated damage cannot fill the disk.</summary>
+    public const int KeptDamagedCopies = 3;
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Queue<StoreNotice> notices = new();
     private readonly Log log;
     private readonly IFileSystem fs;
     private bool dirty;
     private bool failing;
+    private bool backupFailing;
+    private bool toldCannotSave;
+    // Set when a damaged file could be neither moved nor copied aside: writing over it would destroy the only copy.
+    private string? mustNotOverwrite;
 
     public PreferenceStore(string? path, Log log, IFileSystem? fileSystem = null)
     {
@@ -71,15 +84,23 @@ public sealed class PreferenceStore
     public bool Flush()
     {
         if (!dirty || Path is null) return true;
+        if (mustNotOverwrite is { } kept)
+        {
+            ReportCannotSave($"the damaged {kept} could not be kept aside, so it is not written over");
+            return false;
+        }
         var text = Serialize();
-        var tmp = Path + ".tmp";
-        var bak = Path + ".bak";
+        var tmp = TempName(Path);
         try
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) fs.CreateDirectory(dir);
             fs.WriteDurably(tmp, Encoding.UTF8.GetBytes(text));
-            if (fs.Exists(Path)) fs.Replace(tmp, Path, bak);
+            if (fs.Exists(Path))
+            {
+                KeepBackup();
+                fs.Replace(tmp, Path);
+            }
             else fs.Move(tmp, Path);
             dirty = false;
             if (failing)
@@ -91,11 +112,57 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failing) log.Error($"preferences: cannot write {Path} ({e.Message}); keeping the previous file, will retry");
-            failing = true;
-            try { if (fs.Exists(tmp)) fs.Delete(tmp); } catch (IOException) { /* the old file is what matters */ }
+            ReportCannotSave(e.Message);
+            try { if (fs.Exists(tmp)) fs.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { /* the old file is what matters */ }
             return false;
         }
+    }
+
+    /// <summary>The next notice for the player, or null; each is handed out once.</summary>
+    public StoreNotice? TakeNotice() => notices.Count > 0 ? notices.Dequeue() : null;
+
+    public bool HasNotice => notices.Count > 0;
+
+    private void ReportCannotSave(string reason)
+    {
+        if (!failing) log.Error($"preferences: cannot write {Path} ({reason}); keeping the previous file, will retry");
+        failing = true;
+        // The log hears of every run of failures; the player once a session is enough.
+        if (toldCannotSave) return;
+        toldCannotSave = true;
+        notices.Enqueue(new StoreNotice(StoreNoticeKind.CannotSave, Path!, reason));
+    }
+
+    /// <summary>
+    /// Copies the current file to ".bak" through a fresh file and a rename, so a link planted at ".bak" is
+    /// replaced rather than written through. Best effort: a backup that cannot be kept (a read-only or
+    /// folder ".bak") costs the backup, never the save itself.
+    /// </summary>
+    private void KeepBackup()
+    {
+        var bak = Path + ".bak";
+        var bakTmp = TempName(bak);
+        try
+        {
+            fs.WriteDurably(bakTmp, fs.ReadAll(Path!));
+            fs.Replace(bakTmp, bak);
+            if (backupFailing) log.Info($"preferences: backup {bak} written again");
+            backupFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!backupFailing) log.Warn($"preferences: cannot keep the backup {bak} ({e.Message}); saving without it");
+            backupFailing = true;
+            try { if (fs.Exists(bakTmp)) fs.Delete(bakTmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The temporary name beside <paramref name="file"/>; a folder left at the usual one is written around, not into.</summary>
+    private string TempName(string file)
+    {
+        var tmp = file + ".tmp";
+        for (var n = 1; fs.IsFolder(tmp) && n < 10; n++) tmp = file + ".tmp-" + n.ToString(CultureInfo.InvariantCulture);
+        return tmp;
     }
 
     public string Serialize()
@@ -123,31 +190,70 @@ public sealed class PreferenceStore
             // Some values were of types the store does not hold: keep the rest, and keep the original bytes
             // aside, because the next flush would otherwise overwrite what was dropped.
             var copy = CopyAside(path, bytes!);
+            if (copy is not null) PruneDamagedCopies(path, copy);
             // Rewritten at the next flush without the dropped values; left as it is, every launch would find
             // them again and pile up another copy beside the store.
             dirty = true;
             log.Warn($"preferences: {path}: {problem}; the original is kept as {copy ?? "(could not copy)"}");
+            if (copy is null) mustNotOverwrite = path;
             return;
         }
+        string? damaged = null;
         if (problem != null)
         {
-            var aside = MoveAside(path);
-            log.Error($"preferences: {path} is unreadable ({problem}); moved to {aside ?? "(could not move)"}");
+            damaged = SetAside(path, bytes);
+            log.Error($"preferences: {path} is unreadable ({problem}); moved to {damaged ?? "(could not move)"}");
         }
         var bak = path + ".bak";
         if (fs.Exists(bak))
         {
-            if (TryRead(bak, out var bakProblem, out _))
+            if (TryRead(bak, out var bakProblem, out var bakBytes))
             {
                 log.Warn($"preferences: restored from {bak}");
                 dirty = true;
+                if (damaged is null && problem != null) mustNotOverwrite = path;
                 return;
             }
             // Moved aside like the main file: left in place, the next flush would write the backup over it.
-            var bakAside = MoveAside(bak);
+            var bakAside = SetAside(bak, bakBytes);
             log.Error($"preferences: backup {bak} is unreadable too ({bakProblem}); moved to {bakAside ?? "(could not move)"}; starting empty");
+            damaged ??= bakAside;
+            if (bakAside is null) mustNotOverwrite = bak;
         }
         values.Clear();
+        if (problem == null) return;
+        if (damaged is null) mustNotOverwrite ??= path;
+        // Progress is gone for this session: the player hears it once, with the place the damaged copy is kept.
+        notices.Enqueue(new StoreNotice(StoreNoticeKind.ProgressUnreadable, damaged ?? path, problem));
+    }
+
+    /// <summary>Moves a damaged file aside, or copies it when it cannot be moved; null when neither worked.</summary>
+    private string? SetAside(string path, byte[]? bytes)
+    {
+        var aside = MoveAside(path);
+        if (aside is null && bytes is not null) aside = CopyAside(path, bytes);
+        if (aside is not null) PruneDamagedCopies(path, aside);
+        return aside;
+    }
+
+    private void PruneDamagedCopies(string path, string keep)
+    {
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(path);
+            var copies = fs.List(string.IsNullOrEmpty(dir) ? "." : dir, System.IO.Path.GetFileName(path) + ".corrupt-*")
+                .Where(c => c != keep).Order(StringComparer.Ordinal).ToList();
+            // The names carry their time, so the ordinal order is oldest first.
+            for (var i = 0; i < copies.Count - (KeptDamagedCopies - 1); i++)
+            {
+                fs.Delete(copies[i]);
+                log.Info($"preferences: removed the old damaged copy {copies[i]} (the newest {KeptDamagedCopies} are kept)");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"preferences: could not tidy old damaged copies of {path} ({e.Message})");
+        }
     }
 
     /// <summary>True when the file gave a store; <paramref name="problem"/> is then set only if some values were dropped.</summary>
@@ -158,6 +264,13 @@ public sealed class PreferenceStore
         if (!fs.Exists(file)) return false;
         try
         {
+            // Read whole, a hostile size would cost far more memory than the file itself.
+            var size = fs.SizeOf(file);
+            if (size > MaxFileBytes)
+            {
+                problem = $"{size.ToString(CultureInfo.InvariantCulture)} bytes, over the {(MaxFileBytes >> 20).ToString(CultureInfo.InvariantCulture)} MiB a store may have";
+                return false;
+            }
             bytes = fs.ReadAll(file);
             var parsed = Parse(bytes, out problem);
             if (parsed is null) return false;

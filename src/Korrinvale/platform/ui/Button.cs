@@ -1,7 +1,8 @@
 namespace Korrinvale.Platform.UI;
 
 /// <summary>
-/// A control that runs <see cref="onClick"/> when pressed and released over it. While not interactable (itself or
+/// A control that runs <see cref="onClick"/> when pressed and released over it, or at the press itself when it
+/// <see cref="actsOnPress"/>. While not interactable (itself or
 /// through a canvas group above it) it still takes the pointer, so nothing beneath is clicked, but runs nothing.
 /// Its target image is tinted for the pressed and disabled looks; the tint multiplies the image's own colour so
 /// colour and fade animations of the image keep working.
@@ -28,6 +29,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>
+    /// Runs on the press instead of the click: for a control where the moment counts (a throw), not the choice.
+    /// Being dragged off afterwards takes nothing back.
+    /// </summary>
+    public bool actsOnPress { get; set; }
+
     /// <summary>The keyboard's tap key (Space, Enter) clicks this control, as long as nothing covers it.</summary>
     public bool respondsToTapKey { get; set; }
 
@@ -52,6 +59,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (IsInteractable()) pressed = true;
         ApplyTint();
+        if (actsOnPress && pressed) Fire();
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -68,7 +76,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsInteractable()) return;
+        if (actsOnPress || !IsInteractable()) return;
+        Fire();
+    }
+
+    private void Fire()
+    {
+        Runtime.Log.Debug($"button '{Owner.Name}'");
         onClick.Invoke();
     }
 

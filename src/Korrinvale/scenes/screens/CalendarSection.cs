@@ -7,7 +7,6 @@ using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.UI;
 using Korrinvale.UI.Modals;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.SceneDescriptions.Screens;
 

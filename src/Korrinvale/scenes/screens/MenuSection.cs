@@ -56,6 +56,7 @@ public static class MenuSection
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
         menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true });
+        s.Main.HoldTapsWhile(() => menu.CoversRun);
         return menu;
     }
 

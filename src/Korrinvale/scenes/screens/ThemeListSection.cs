@@ -3,6 +3,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.SceneDescriptions.Kit;
+using Korrinvale.Shared;
 using Korrinvale.UI;
 using Korrinvale.UI.Lists.Colors;
 

@@ -34,6 +34,8 @@ public static class HudSection
         UiKit.Picture(tap.Owner, SceneArt.Sprite(rt, "ui_dim"), Color.clear, takesPointer: true);
         var button = tap.Owner.AddComponent<Button>();
         button.respondsToTapKey = true;
+        // The throw belongs to the moment the finger comes down, not to when it lifts.
+        button.actsOnPress = true;
         button.onClick.AddListener(main.OnClick);
         s.TapControl = button;
 

@@ -56,9 +56,13 @@ public static class TutorialSection
         var rest = panel.Owner.LocalPosition.Y - Tutorial.ExitAbove;
 
         var fresh = !rt.Prefs.HasKey(PrefKeys.HasPlayed);
-        var shown = tutorial.StartRoutine(ShowWhenAiming(s, tutorial, rest, fresh));
+        var hint = new HintState();
+        var shown = tutorial.StartRoutine(ShowWhenAiming(s, tutorial, rest, fresh, hint));
         if (fresh)
         {
+            // A first throw made before the hint is on screen would send it away unseen. Only while the hint is
+            // on its way: a routine that ended early (its owner disabled) must not hold the run for good.
+            s.Main.HoldTapsWhile(() => shown.IsRunning && !hint.Arrived && !s.Main.isGameOver);
             s.Main.Reported += e =>
             {
                 if (e != RunEvent.Throw || rt.Prefs.HasKey(PrefKeys.HasPlayed)) return;
@@ -72,7 +76,12 @@ public static class TutorialSection
     }
 
     /// <summary>The hint is worth showing only once the line sweeps and no menu covers the field.</summary>
-    private static IEnumerator ShowWhenAiming(GameplayScene s, Tutorial tutorial, float rest, bool show)
+    private sealed class HintState
+    {
+        public bool Arrived;
+    }
+
+    private static IEnumerator ShowWhenAiming(GameplayScene s, Tutorial tutorial, float rest, bool show, HintState hint)
     {
         // The panel is laid out hidden, so the rest height its own start reads is replaced by the real one.
         yield return Wait.NextFrame;
@@ -83,12 +92,16 @@ public static class TutorialSection
         yield return Wait.Until(() => main.player is { isReadyForFire: true } && !main.isGameOver && menu is not { IsMenuVisible: true });
         var texts = s.Runtime.Services.Get<LanguageManager>();
         tutorial.ShowTut2(texts?.ScreenText(ScreenTexts.TutorialTap) ?? ScreenTexts.English[ScreenTexts.TutorialTap], HandTarget);
+        // Its wait and its slide in.
+        yield return Wait.Seconds(tutorial.timeShow * 2f);
+        hint.Arrived = true;
     }
 
     /// <summary>
     /// The detector listens only to a press that began on the play field (the tap control is the lowest thing on
-    /// the lowest canvas), so scrolling a list or dragging over a menu never opens anything. A stroke on the field
-    /// counts as a drag, not a tap, so a swipe never throws.
+    /// the lowest canvas), so scrolling a list or dragging over a menu never opens anything. The tap control throws
+    /// on the press, before this trigger hears it: a press that threw is a throw, and only a stroke begun while
+    /// no throw was possible can open the list.
     /// </summary>
     private static void BindSwipes(GameplayScene s)
     {
@@ -97,8 +110,14 @@ public static class TutorialSection
         var detector = field.AddComponent<SwipeDetector>();
         detector.Enabled = false;
         detector.onSwipe.AddListener(_ => detector.Enabled = false);
+        var time = s.Runtime.Time;
+        var threwInFrame = -1;
+        s.Main.Reported += e =>
+        {
+            if (e == RunEvent.Throw) threwInFrame = time.frameCount;
+        };
         var trigger = field.AddComponent<EventTrigger>();
-        trigger.Entry(EventTriggerType.PointerDown).callback.AddListener(_ => detector.Enabled = true);
+        trigger.Entry(EventTriggerType.PointerDown).callback.AddListener(_ => detector.Enabled = threwInFrame != time.frameCount);
         trigger.Entry(EventTriggerType.Drag).callback.AddListener(_ => { });
         var swipes = field.AddComponent<SwipeScript>();
         var main = s.Main;

@@ -112,32 +112,32 @@ public sealed class HouseAdScreen
         var root = rt.CreateObject(Rewarded ? "(house ad) rewarded" : "(house ad) interstitial", layer);
         UIElement.Of(root).Stretch();
         root.SetAsLastSibling();
-        var dim = HouseAdArt.Picture(rt, root, "ui_dim", Color.black.WithAlpha(0f), takesPointer: true);
+        var dim = UiKit.Picture(root, rt.Sprites.Find("ui_dim"), Color.black.WithAlpha(0f), takesPointer: true);
         dim.FadeTo(0.85f, 0.2f);
 
-        var card = HouseAdArt.Element(rt, root, "Card", center, center, Vector2.Zero, new Vector2(880f, 1320f));
-        HouseAdArt.Picture(rt, card.Owner, "ui_panel", HouseAdArt.Paper, takesPointer: true);
+        var card = UiKit.Element(rt, root, "Card", center, center, Vector2.Zero, new Vector2(880f, 1320f));
+        UiKit.Picture(card.Owner, rt.Sprites.Find("ui_panel"), UiKit.Paper, takesPointer: true);
         card.Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         card.Owner.ScaleTo(1f, 0.35f).WithEase(Ease.OutBack);
 
-        var label = HouseAdArt.Element(rt, card.Owner, "Label", top, top, new Vector2(0f, -40f), new Vector2(600f, 60f));
-        HouseAdArt.Text(label.Owner, HouseAdArt.Label, 36, HouseAdArt.Ink.WithAlpha(0.6f));
+        var label = UiKit.Element(rt, card.Owner, "Label", top, top, new Vector2(0f, -40f), new Vector2(600f, 60f));
+        UiKit.Label(label.Owner, HouseAdArt.Label, 36, UiKit.Ink.WithAlpha(0.6f));
 
-        var art = HouseAdArt.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
-        HouseAdArt.Picture(rt, art.Owner, "house_ad", Color.white);
+        var art = UiKit.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
+        UiKit.Picture(art.Owner, rt.Sprites.Find("house_ad"), Color.white);
         art.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
-        var title = HouseAdArt.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
-        HouseAdArt.Text(title.Owner, HouseAdArt.Title, 110, HouseAdArt.Accent);
-        var tagline = HouseAdArt.Element(rt, card.Owner, "Tagline", center, center, new Vector2(0f, -440f), new Vector2(800f, 80f));
-        HouseAdArt.Text(tagline.Owner, Rewarded ? RewardedTagline : InterstitialTagline, 48, HouseAdArt.Ink);
-        var count = HouseAdArt.Element(rt, card.Owner, "CountDown", center, center, new Vector2(0f, -560f), new Vector2(800f, 100f));
-        CountDown = HouseAdArt.Text(count.Owner, "", 72, HouseAdArt.Ink);
+        var title = UiKit.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
+        UiKit.Label(title.Owner, HouseAdArt.Title, 110, UiKit.Accent);
+        var tagline = UiKit.Element(rt, card.Owner, "Tagline", center, center, new Vector2(0f, -440f), new Vector2(800f, 80f));
+        UiKit.Label(tagline.Owner, Rewarded ? RewardedTagline : InterstitialTagline, 48, UiKit.Ink);
+        var count = UiKit.Element(rt, card.Owner, "CountDown", center, center, new Vector2(0f, -560f), new Vector2(800f, 100f));
+        CountDown = UiKit.Label(count.Owner, "", 72, UiKit.Ink);
 
-        var close = HouseAdArt.Element(rt, card.Owner, "Close", new Vector2(1f, 1f), center, new Vector2(-20f, -20f), new Vector2(130f, 130f));
-        HouseAdArt.Picture(rt, close.Owner, "ui_button_round", HouseAdArt.Ink, takesPointer: true);
-        var icon = HouseAdArt.Element(rt, close.Owner, "Icon", center, center, Vector2.Zero, new Vector2(70f, 70f));
-        HouseAdArt.Picture(rt, icon.Owner, "icon_close", HouseAdArt.Paper);
+        var close = UiKit.Element(rt, card.Owner, "Close", new Vector2(1f, 1f), center, new Vector2(-20f, -20f), new Vector2(130f, 130f));
+        UiKit.Picture(close.Owner, rt.Sprites.Find("ui_button_round"), UiKit.Ink, takesPointer: true);
+        var icon = UiKit.Element(rt, close.Owner, "Icon", center, center, Vector2.Zero, new Vector2(70f, 70f));
+        UiKit.Picture(icon.Owner, rt.Sprites.Find("icon_close"), UiKit.Paper);
         CloseButton = close.Owner.AddComponent<Button>();
         CloseButton.onClick.AddListener(Close);
         // An interstitial can only be left once its count-down is over; a rewarded one may be given up at any time.

@@ -105,23 +105,23 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         e.sizeDelta = new Vector2(0f, Height);
         e.anchoredPosition = Vector2.Zero;
         strip = e.Owner;
-        HouseAdArt.Picture(rt, strip, "ui_panel", HouseAdArt.Ink, takesPointer: true);
+        UiKit.Picture(strip, rt.Sprites.Find("ui_panel"), UiKit.Ink, takesPointer: true);
 
         var left = new Vector2(0f, 0.5f);
-        var icon = HouseAdArt.Element(rt, strip, "Icon", left, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 120f));
-        HouseAdArt.Picture(rt, icon.Owner, "icon_app", Color.white);
+        var icon = UiKit.Element(rt, strip, "Icon", left, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 120f));
+        UiKit.Picture(icon.Owner, rt.Sprites.Find("icon_app"), Color.white);
         icon.Owner.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
-        var title = HouseAdArt.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
-        var t = HouseAdArt.Text(title.Owner, HouseAdArt.Title, 56, HouseAdArt.Accent);
+        var title = UiKit.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
+        var t = UiKit.Label(title.Owner, HouseAdArt.Title, 56, UiKit.Accent);
         t.alignment = TextAlign.MiddleLeft;
-        var text = HouseAdArt.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
-        line = HouseAdArt.Text(text.Owner, Lines[lineIndex], 38, HouseAdArt.Paper);
+        var text = UiKit.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
+        line = UiKit.Label(text.Owner, Lines[lineIndex], 38, UiKit.Paper);
         line.alignment = TextAlign.MiddleLeft;
         lineIn = Service.Options.BannerLineSeconds;
 
-        var tag = HouseAdArt.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
-        HouseAdArt.Text(tag.Owner, "AD", 30, HouseAdArt.Paper.WithAlpha(0.6f));
+        var tag = UiKit.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
+        UiKit.Label(tag.Owner, "AD", 30, UiKit.Paper.WithAlpha(0.6f));
         if (hidden) strip.SetActive(false);
     }
 }

@@ -1,11 +1,7 @@
 using System.Globalization;
 using Korrinvale.Achievements;
-using Korrinvale.Audio;
 using Korrinvale.Localisation;
-using Korrinvale.Platform;
-using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
-using Korrinvale.UI;
 using Korrinvale.UI.Lists.Game1.CellEvents;
 
 namespace Korrinvale.UI.Modals;
@@ -15,43 +11,16 @@ namespace Korrinvale.UI.Modals;
 /// and the list of every tier. Opening it enables the list, which rebuilds its rows from the service.
 /// The back key or the close button put it away again.
 /// </summary>
-public sealed class AchievementScreen : Component
+public sealed class AchievementScreen : ModalScreen
 {
     public Controller? list;
     public Text? titleTxt;
     public Text? summaryTxt;
 
-    private BackAndroid? back;
-    private Action? onBack;
-
-    public bool IsOpen => Owner.ActiveSelf;
-
-    public void Open()
+    protected override void OnOpened()
     {
-        Owner.SetActive(true);
         Refresh();
         list?.scroller?.JumpToDataIndex(0);
-        back = Runtime.Scene.FindComponent<BackAndroid>();
-        if (back != null)
-        {
-            onBack ??= Close;
-            if (!back.OnBackButton.Contains(onBack)) back.OnBackButton.Add(onBack);
-        }
-    }
-
-    public void Close()
-    {
-        if (!Owner.ActiveSelf) return;
-        Runtime.Services.Get<SoundManager>()?.PlayButton();
-        if (back != null && onBack != null) back.OnBackButton.Remove(onBack);
-        back = null;
-        Owner.SetActive(false);
-    }
-
-    public override void Update()
-    {
-        // Without a relay in the scene the screen listens to the back key itself.
-        if (back is null && Runtime.Input.WasPressed(GameKey.Back)) Close();
     }
 
     /// <summary>Heading and count follow the current language and the service's state at opening time.</summary>

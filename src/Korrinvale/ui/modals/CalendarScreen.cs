@@ -1,10 +1,7 @@
 using Korrinvale.Audio;
-using Korrinvale.Platform;
-using Korrinvale.Platform.Input;
 using Korrinvale.Localisation;
+using Korrinvale.Platform;
 using Korrinvale.Progress;
-using Korrinvale.UI;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.UI.Modals;
 
@@ -14,7 +11,7 @@ namespace Korrinvale.UI.Modals;
 /// after its gift requests, never before: recorded first, every visit would look like "same day" and a
 /// broken streak could never be noticed.
 /// </summary>
-public sealed class CalendarScreen : Component
+public sealed class CalendarScreen : ModalScreen
 {
     public List<DayGiftView> days = new();
     public DayGiftView? fiveDay;
@@ -25,40 +22,14 @@ public sealed class CalendarScreen : Component
     /// <summary>What the last taken gift said, for the log and the tests.</summary>
     public string? LastGiftMessage { get; private set; }
 
-    private BackAndroid? back;
-    private Action? onBack;
-
-    public bool IsOpen => Owner.ActiveSelf;
-
     private DatePlayController? Calendar => Runtime.Services.Get<DatePlayController>();
 
-    public void Open()
-    {
-        Owner.SetActive(true);
-        Refresh();
-        back = Runtime.Scene.FindComponent<BackAndroid>();
-        if (back != null)
-        {
-            // A gift's dialog above the screen takes the key first.
-            onBack ??= () => { if (Runtime.Services.Get<BackKeyGuard>()?.TryUseForPanel() ?? true) Close(); };
-            if (!back.OnBackButton.Contains(onBack)) back.OnBackButton.Add(onBack);
-        }
-    }
+    protected override void OnOpened() => Refresh();
 
-    public void Close()
+    protected override void OnClosing()
     {
-        if (!Owner.ActiveSelf) return;
-        Runtime.Services.Get<SoundManager>()?.PlayButton();
         // Looking in keeps a running streak alive; a broken one is left for the next request to restart.
         if (Calendar is { } c && c.IsCheck && !c.IsStreakBroken()) c.SetLastDateNow();
-        if (back != null && onBack != null) back.OnBackButton.Remove(onBack);
-        back = null;
-        Owner.SetActive(false);
-    }
-
-    public override void Update()
-    {
-        if (back is null && Runtime.Input.WasPressed(GameKey.Back) && (Runtime.Services.Get<BackKeyGuard>()?.TryUseForPanel() ?? true)) Close();
     }
 
     /// <summary>Asks for the gift of <paramref name="day"/>; true when it was granted and given.</summary>

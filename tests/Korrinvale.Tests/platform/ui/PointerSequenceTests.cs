@@ -40,6 +40,56 @@ public class PointerSequenceTests
         Assert.Equal(expectedB, string.Join(",", b.Calls));
     }
 
+    // "after each step" lists the clicks counted so far, step by step; "look" is whether the button looks pressed then.
+    [Theory]
+    [InlineData(false, "d 0 0|u 0 0", "0,1", "1,0")]
+    [InlineData(true, "d 0 0|u 0 0", "1,1", "1,0")]
+    // Dragged off: a click-on-release button is not pressed, a press button has already run and stays run.
+    [InlineData(false, "d 0 0|m 0 400|u 0 400", "0,0,0", "1,0,0")]
+    [InlineData(true, "d 0 0|m 0 400|u 0 400", "1,1,1", "1,0,0")]
+    // Two quick taps in one frame are two.
+    [InlineData(true, "d 0 0,u 0 0,d 0 0,u 0 0", "2", "0")]
+    [InlineData(false, "d 0 0,u 0 0,d 0 0,u 0 0", "2", "0")]
+    public void AButtonRunsOnReleaseOrOnThePressAndLooksPressedFromThePress(bool actsOnPress, string steps, string afterEachStep, string look)
+    {
+        var kit = new UiTestKit();
+        var clicks = new List<string>();
+        var button = kit.Button(kit.Canvas(), "B", 0, 0, 200, 200, clicks);
+        button.actsOnPress = actsOnPress;
+        var counts = new List<string>();
+        var looks = new List<string>();
+        foreach (var frame in steps.Split('|'))
+        {
+            // Steps joined by commas arrive within one frame.
+            foreach (var step in frame.Split(','))
+            {
+                var parts = step.Split(' ');
+                var p = UiTestKit.At(float.Parse(parts[1]), float.Parse(parts[2]));
+                if (parts[0] == "d") kit.Runtime.Input.PointerDown(p.X, p.Y);
+                else if (parts[0] == "m") kit.Runtime.Input.PointerMove(p.X, p.Y);
+                else kit.Runtime.Input.PointerUp(p.X, p.Y);
+            }
+            kit.Host.Step();
+            counts.Add(clicks.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            looks.Add(button.IsPressed ? "1" : "0");
+        }
+        Assert.Equal(afterEachStep, string.Join(",", counts));
+        Assert.Equal(look, string.Join(",", looks));
+    }
+
+    [Fact]
+    public void TheTapKeyRunsAPressButtonOnce()
+    {
+        var kit = new UiTestKit();
+        var clicks = new List<string>();
+        var button = kit.Button(kit.Canvas(), "B", 0, 0, 1080, 1920, clicks);
+        button.actsOnPress = true;
+        button.respondsToTapKey = true;
+        kit.Runtime.Input.KeyDown(Korrinvale.Platform.Input.GameKey.Tap);
+        kit.Host.Step();
+        Assert.Equal(["B"], clicks);
+    }
+
     [Fact]
     public void EventsBubbleToTheNearestHandlerAndReachEveryComponentThere()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korrinvale.Platform.Input;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI;
 
@@ -16,7 +17,7 @@ public class MenuFlowTests
         Assert.True(w.Menu!.IsMenuVisible);
         Assert.False(w.Find("Home").ActiveSelf);
 
-        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.UI.Scenes.Korrinvale);
+        w.Runtime.Services.Get<ScenesManager>()!.SceneLoad(Korrinvale.Shared.Scenes.Korrinvale);
         w.Host.Step(3);
         var again = w.Menu!;
         Assert.False(again.IsMenuVisible);
@@ -50,7 +51,7 @@ public class MenuFlowTests
     [InlineData("TimeAttack", GlobalData.TYPE.time)]
     public void ChoosingAGameTypeHidesTheMenuAndTheRunThenTakesTaps(string button, GlobalData.TYPE type)
     {
-        var w = new MenuWorld();
+        var w = new MenuWorld(played: true);
         GlobalData.GameType = type == GlobalData.TYPE.classic ? GlobalData.TYPE.time : GlobalData.TYPE.classic;
         w.WaitUntilRunReady();
         var throws = w.CountThrows();
@@ -59,6 +60,10 @@ public class MenuFlowTests
         Assert.False(w.Menu!.IsMenuVisible);
         Assert.Equal(0, throws());
 
+        // The second click of a double click on the game type lands on the field as the menu lifts: no throw.
+        w.TapAt(new Vector2(540f, 1200f));
+        Assert.Equal(0, throws());
+        w.Host.Step((int)(MainMenu.LiftSettleSeconds * 60f) + 1);
         w.TapAt(new Vector2(540f, 1200f));
         Assert.Equal(1, throws());
     }

@@ -21,13 +21,15 @@ internal sealed class MenuWorld
         ["link.rate"] = "https://store.example.net/korrinvale",
     };
 
-    public MenuWorld(int seed = 3, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null, Korrinvale.UI.Ads.HouseAdService? ads = null)
+    /// <param name="played">An install that has been played before: no first-run hint.</param>
+    public MenuWorld(int seed = 3, bool played = false, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null,
+        Korrinvale.UI.Ads.HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener, Ads = ads });
-        ads?.Attach(Runtime);
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener }, ads);
+        if (played) Runtime.Prefs.SetString(Korrinvale.Progress.PrefKeys.HasPlayed, "1");
         GameBootstrap.Configure(Runtime, demo: false);
-        Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.UI.Scenes.Korrinvale && Menu != null, 600);
+        Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale && Menu != null, 600);
         Host.Step(2);
     }
 

@@ -12,8 +12,7 @@ public class EffectPoolSceneTests
     public void ExplosionAndLeafShowerCopiesNeverPileUp()
     {
         var ads = new HouseAdService();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 2, Ads = ads });
-        ads.Attach(host.Runtime);
+        var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 2 }, ads);
         var rt = host.Runtime;
         var bursts = 0;
         rt.Log.AddSink((_, m) => { if (m == "explosion") bursts++; });

@@ -1,6 +1,7 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Particles;
+using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions.Kit;
 using Korrinvale.Tests.Gameplay;
 using Korrinvale.Weapons;

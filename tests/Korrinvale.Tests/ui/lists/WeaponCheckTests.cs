@@ -1,8 +1,8 @@
 using Korrinvale.Platform.UI;
+using Korrinvale.Progress;
 using Korrinvale.Tests.Progress;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI.Ads;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.UI.Lists;
 

@@ -1,7 +1,7 @@
+using Korrinvale.Progress;
 using Korrinvale.Tests.Progress;
 using Korrinvale.Tests.Themes;
 using Korrinvale.UI.Lists.NinjaScroller;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.UI.Lists;
 

@@ -1,5 +1,4 @@
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.Tests.UI.Modals;
 

@@ -6,7 +6,7 @@ using Korrinvale.Themes;
 namespace Korrinvale.UI.Lists.Colors;
 
 /// <summary>One cell of the theme list: the theme's name, a strip of its colours, a lock and the current-theme star.</summary>
-public sealed class CellView : ListCellView
+public sealed class CellView : ListCellView, IListCell<Data>
 {
     public Data? _data;
     public Image? unlockIcon;

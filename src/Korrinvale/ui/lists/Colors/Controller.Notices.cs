@@ -1,6 +1,7 @@
 using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 using Korrinvale.UI;
 
 namespace Korrinvale.UI.Lists.Colors;

@@ -14,16 +14,12 @@ namespace Korrinvale.UI.Lists.Colors;
 /// title whose letters run through the current theme's colours. A usable theme is applied on a tap; a locked
 /// one shows a notice telling the player how to open it.
 /// </summary>
-public sealed partial class Controller : Component, IListViewDelegate
+public sealed partial class Controller : ListSource<Data, CellView>
 {
     public const float TitleStep = 0.4f;
     public const string Cancel = "CANCEL";
 
-    public List<Data> _data = new();
     public Text? themetitle;
-    public ListView? scroller;
-    public Template? cellViewPrefab;
-    public float cellSize = 170f;
     public Template? popup2;
     public Template? popup1;
     public Template? prefabPopupRate;
@@ -37,11 +33,7 @@ public sealed partial class Controller : Component, IListViewDelegate
 
     private UnlockController? Unlocks => Runtime.Services.Get<UnlockController>();
 
-    public override void Start()
-    {
-        if (scroller != null) scroller.Delegate = this;
-        LoadData();
-    }
+    public Controller() : base(170f) { }
 
     public override void OnEnable()
     {
@@ -58,7 +50,7 @@ public sealed partial class Controller : Component, IListViewDelegate
         t = null;
     }
 
-    public void LoadData()
+    public override void LoadData()
     {
         _data = new List<Data>();
         var colors = Colors;
@@ -136,19 +128,7 @@ public sealed partial class Controller : Component, IListViewDelegate
         SetColorText(txt, title, colorHex, next >= n ? 0 : next);
     }
 
-    public int GetNumberOfCells(ListView v) => _data.Count;
-
-    public float GetCellViewSize(ListView v, int dataIndex) => cellSize;
-
-    public ListCellView? GetCellView(ListView v, int dataIndex, int cellIndex)
-    {
-        if (cellViewPrefab is null) return null;
-        var cell = v.GetCellView<CellView>(cellViewPrefab);
-        if (cell is null) return null;
-        cell.cellButtonTextClicked = CellButtonTextClicked;
-        if (dataIndex >= 0 && dataIndex < _data.Count) cell.SetData(_data[dataIndex]);
-        return cell;
-    }
+    protected override void Prepare(CellView cell) => cell.cellButtonTextClicked = CellButtonTextClicked;
 
     private void RestartTitle()
     {

@@ -3,7 +3,7 @@ using Korrinvale.Platform.UI;
 namespace Korrinvale.UI.Lists.Language;
 
 /// <summary>One cell of the language list: the language's name and the mark of the current language.</summary>
-public sealed class CellView : ListCellView
+public sealed class CellView : ListCellView, IListCell<Data>
 {
     public Data? _data;
     public Text? content;

@@ -9,26 +9,23 @@ namespace Korrinvale.UI.Lists.Language;
 /// rewrites the main menu at once. It sits on the menu's controller object, next to the <see cref="LangMain"/>
 /// it refreshes.
 /// </summary>
-public sealed class Controller : Component, IListViewDelegate
+public sealed class Controller : ListSource<Data, CellView>
 {
-    public List<Data> _data = new();
-    public ListView? scroller;
-    public Template? cellViewPrefab;
-    public float cellSize = 160f;
     public bool isEnableAds;
 
     /// <summary>Raised after a tap switched the language and the menu texts were rewritten.</summary>
     public event Action<string>? LanguageApplied;
 
+    public Controller() : base(160f) { }
+
     public override void Start()
     {
-        if (scroller != null) scroller.Delegate = this;
-        LoadData();
+        base.Start();
         scroller?.ReloadData();
     }
 
     /// <summary>The rows are built once; later taps only move the mark.</summary>
-    public void LoadData()
+    public override void LoadData()
     {
         _data = new List<Data>();
         var lm = Runtime.Services.Get<LanguageManager>();
@@ -51,17 +48,5 @@ public sealed class Controller : Component, IListViewDelegate
         LanguageApplied?.Invoke(value);
     }
 
-    public int GetNumberOfCells(ListView v) => _data.Count;
-
-    public float GetCellViewSize(ListView v, int dataIndex) => cellSize;
-
-    public ListCellView? GetCellView(ListView v, int dataIndex, int cellIndex)
-    {
-        if (cellViewPrefab is null) return null;
-        var cell = v.GetCellView<CellView>(cellViewPrefab);
-        if (cell is null) return null;
-        cell.cellButtonTextClicked = CellButtonTextClicked;
-        if (dataIndex >= 0 && dataIndex < _data.Count) cell.SetData(_data[dataIndex]);
-        return cell;
-    }
+    protected override void Prepare(CellView cell) => cell.cellButtonTextClicked = CellButtonTextClicked;
 }

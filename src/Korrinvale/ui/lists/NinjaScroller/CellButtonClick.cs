@@ -1,4 +1,5 @@
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
+
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 

@@ -1,12 +1,11 @@
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
-using Korrinvale.UI;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 
 /// <summary>One weapon row: the picture, the selection frame and the tap that picks it.</summary>
-public sealed class CellView : ListCellView
+public sealed class CellView : ListCellView, IListCell<Data>
 {
     /// <summary>A marked row's picture is faded to this, so the frame reads as "already yours".</summary>
     public const float SelectedAlpha = 0.5f;

@@ -5,8 +5,8 @@ using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
 using Korrinvale.Localisation;
+using Korrinvale.Progress;
 using Korrinvale.UI;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 

@@ -3,7 +3,6 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
-using Korrinvale.Weapons;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 
@@ -11,30 +10,21 @@ namespace Korrinvale.UI.Lists.NinjaScroller;
 /// The weapon list of the run. It sits beside the run controller: a pick is stored there and only a watched
 /// rewarded advertisement arms it, so tapping a row opens the confirmation popup and nothing else.
 /// </summary>
-public sealed class Controller : Component, IListViewDelegate
+public sealed class Controller : ListSource<Data, CellView>
 {
     public const int RowCount = 4;
 
-    public List<Data> _data = new();
-    public ListView? scroller;
-    public Template? cellViewPrefab;
     public SceneObject? popupOkCancel;
     public SpriteInfo? shuriken;
     public SpriteInfo? stars;
     public SpriteInfo? bomb;
     public SpriteInfo? spear;
-    public float cellSize = 240f;
+
+    public Controller() : base(240f) { }
 
     public override void OnEnable() => LoadData();
 
-    public override void Start()
-    {
-        // Becoming the delegate makes the list reload, so the rows must be rebuilt right after it.
-        if (scroller != null) scroller.Delegate = this;
-        LoadData();
-    }
-
-    public void LoadData()
+    public override void LoadData()
     {
         var global = Runtime.Services.Get<StaticGlobal>();
         var armed = global?.selectWeapon ?? WeaponType.shuriken;
@@ -73,19 +63,10 @@ public sealed class Controller : Component, IListViewDelegate
         wasShown = shown;
     }
 
-    public int GetNumberOfCells(ListView listView) => _data.Count;
-
-    public float GetCellViewSize(ListView listView, int dataIndex) => cellSize;
-
-    public ListCellView? GetCellView(ListView listView, int dataIndex, int cellIndex)
+    protected override void Prepare(CellView cell)
     {
-        if (cellViewPrefab is null) return null;
-        var cell = listView.GetCellView<CellView>(cellViewPrefab);
-        if (cell is null) return null;
         cell.cellButtonClick = CellButtonClick;
         cell.runsPattern = WeaponNames.Say(Runtime, Localisation.ScreenTexts.WeaponRunsLeft);
-        if (dataIndex >= 0 && dataIndex < _data.Count) cell.SetData(_data[dataIndex]);
-        return cell;
     }
 
     public void CellButtonClick(WeaponType weapon, int index)

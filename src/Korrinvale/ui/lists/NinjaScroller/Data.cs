@@ -1,5 +1,5 @@
 using Korrinvale.Platform.Rendering;
-using Korrinvale.Weapons;
+using Korrinvale.Progress;
 
 namespace Korrinvale.UI.Lists.NinjaScroller;
 

@@ -6,7 +6,7 @@ using Korrinvale.Platform.UI;
 namespace Korrinvale.UI.Lists.Game1.CellEvents;
 
 /// <summary>A recycled row of the achievements screen: the tier's short and long text, its percentage and its bar.</summary>
-public sealed class CellView : ListCellView
+public sealed class CellView : ListCellView, IListCell<Data>
 {
     public Data? _data;
     public Text? title;

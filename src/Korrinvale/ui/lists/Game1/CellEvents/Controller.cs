@@ -8,12 +8,9 @@ namespace Korrinvale.UI.Lists.Game1.CellEvents;
 /// The achievements screen's rows: every tier of every family in catalogue order, rebuilt from the service each
 /// time the screen is enabled and handed to the recycled list view. The screen only reads; it never unlocks.
 /// </summary>
-public sealed class Controller : Component, IListViewDelegate
+public sealed class Controller : ListSource<Data, CellView>
 {
-    public List<Data> _data = new();
-    public ListView? scroller;
-    public Template? cellViewPrefab;
-    public float cellSize = 200f;
+    public Controller() : base(200f) { }
 
     public override void OnEnable()
     {
@@ -21,13 +18,7 @@ public sealed class Controller : Component, IListViewDelegate
         scroller?.ReloadData();
     }
 
-    public override void Start()
-    {
-        if (scroller != null) scroller.Delegate = this;
-        LoadData();
-    }
-
-    public void LoadData()
+    public override void LoadData()
     {
         _data = new List<Data>();
         var service = Runtime.Services.Get<AchievementList>();
@@ -48,17 +39,5 @@ public sealed class Controller : Component, IListViewDelegate
                 });
             }
         }
-    }
-
-    public int GetNumberOfCells(ListView listView) => _data.Count;
-
-    public float GetCellViewSize(ListView listView, int dataIndex) => cellSize;
-
-    public ListCellView? GetCellView(ListView listView, int dataIndex, int cellIndex)
-    {
-        if (cellViewPrefab is null || dataIndex < 0 || dataIndex >= _data.Count) return null;
-        var cell = listView.GetCellView<CellView>(cellViewPrefab);
-        cell?.SetData(_data[dataIndex]);
-        return cell;
     }
 }

@@ -1,6 +1,6 @@
 using Korrinvale.Platform;
 
-namespace Korrinvale.UI;
+namespace Korrinvale.Shared;
 
 /// <summary>Shared effect and dialog templates, each read from the resources at most once per process.</summary>
 public sealed class PrefabController : Component

@@ -1,4 +1,4 @@
-namespace Korrinvale.Weapons;
+namespace Korrinvale.Progress;
 
 public enum WeaponType
 {

@@ -1,6 +1,6 @@
 using Korrinvale.Platform;
 
-namespace Korrinvale.UI;
+namespace Korrinvale.Shared;
 
 /// <summary>Scene switcher; records the last two loads.</summary>
 public sealed class ScenesManager : Component

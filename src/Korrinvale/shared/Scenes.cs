@@ -1,4 +1,4 @@
-namespace Korrinvale.UI;
+namespace Korrinvale.Shared;
 
 public static class Scenes
 {
