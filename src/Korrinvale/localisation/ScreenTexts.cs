@@ -43,6 +43,7 @@ public sealed class ScreenTexts
     public const string LinkOk = "link.ok";
     public const string LinkRetry = "link.retry";
     public const string OptionsResetDone = "options.resetDone";
+    public const string RateThanks = "rate.thanks";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -77,6 +78,7 @@ public sealed class ScreenTexts
         [LinkOk] = "OK",
         [LinkRetry] = "TRY AGAIN",
         [OptionsResetDone] = "All progress was reset.",
+        [RateThanks] = "Thank you for the stars!",
     };
 
     /// <summary>

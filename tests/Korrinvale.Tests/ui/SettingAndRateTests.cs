@@ -144,6 +144,25 @@ public class SettingAndRateTests
     }
 
     [Fact]
+    public void AGoodRatingWithoutAFanPageThanksThePlayerWithOneButton()
+    {
+        Link.Configure(_ => null);
+        var w = new PopupWorld(rt => rt.Services.Get<UnlockController>()!.UnlockTheme(6));
+        var box = w.Runtime.CreateObject("box").AddComponent<RateBox>();
+        box.SetRate(4);
+        box.Rate();
+        w.Seconds(1f);
+        var p = Top(w);
+        Assert.Equal("Thank you for the stars!", p.contentTxt!.text);
+        Assert.False(p.rightBtnTxt!.Owner.Parent!.ActiveSelf);
+        p.ClickLeftBtn();
+        w.Seconds(1f);
+        Assert.False(p.Owner.ActiveSelf);
+        Assert.Empty(w.Runtime.App.OpenedAddresses);
+        Assert.Equal(0, w.Runtime.Prefs.GetInt("review"));
+    }
+
+    [Fact]
     public void StarNamesComeFromTheLanguageTable()
     {
         var w = new PopupWorld();
