@@ -74,7 +74,7 @@ public static class Program
             }
         }
         GameSession? session = null;
-        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0 };
+        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) };
         var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s));
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());

@@ -49,6 +49,9 @@ public sealed class DesktopHost
     /// <summary>Throws counted so far, for script lines that wait for a throw.</summary>
     public Func<int> Throws { get; init; } = static () => 0;
 
+    /// <summary>Run ends (deaths and won levels) counted so far, for script lines that wait for one.</summary>
+    public Func<int> Ends { get; init; } = static () => 0;
+
     public int Run(string assetsRoot, Func<HostServices, IFrameSource> createSource)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -213,7 +216,7 @@ public sealed class DesktopHost
         {
             keyboard.Read();
             if (keyboard.FullscreenToggled) ToggleFullscreen();
-            if (Script is { } script) RunScript(script);
+            if (Script is { } script) RunScript(script, source, renderer);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -284,10 +287,10 @@ public sealed class DesktopHost
         pointer.Track(mouse.X, mouse.Y, in view, source);
     }
 
-    private void RunScript(WindowScript script)
+    private void RunScript(WindowScript script, IFrameSource source, DrawListRenderer renderer)
     {
         var frame = FramesPresented + 1;
-        while (script.Due(frame, Throws()) is { } step)
+        while (script.Due(frame, Throws(), Ends()) is { } step)
         {
             log.Info($"script: frame {frame} {step.Action.ToString().ToLowerInvariant()}" +
                 (step.Action == WindowScriptAction.Resize ? $" {step.Width}x{step.Height}" : "") +
@@ -298,6 +301,17 @@ public sealed class DesktopHost
                 case WindowScriptAction.Fullscreen: ToggleFullscreen(); break;
                 case WindowScriptAction.Minimise: Raylib.MinimizeWindow(); break;
                 case WindowScriptAction.Restore: Raylib.RestoreWindow(); break;
+                case WindowScriptAction.Shot:
+                    // The frame before this one is what the window shows; its draw list still holds it.
+                    SaveScreenshot(step.File!);
+                    TextPlaces.Write(step.File! + ".texts.json", source.DrawList, CurrentView(), log);
+                    // The same frame once more without its texts, so a test can tell a text from a sky of its colour.
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    renderer.Render(source.DrawList, withoutTexts: true);
+                    Raylib.EndTextureMode();
+                    SaveScreenshot(step.File![..^4] + ".notext.png");
+                    break;
             }
         }
     }

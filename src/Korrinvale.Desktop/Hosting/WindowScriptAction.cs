@@ -1,3 +1,3 @@
 namespace Korrinvale.Desktop.Hosting;
 
-public enum WindowScriptAction { Resize, Fullscreen, Minimise, Restore }
+public enum WindowScriptAction { Resize, Fullscreen, Minimise, Restore, Shot }

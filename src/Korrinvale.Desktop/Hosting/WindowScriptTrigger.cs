@@ -1,4 +1,4 @@
 namespace Korrinvale.Desktop.Hosting;
 
-/// <summary>What a script line waits for: a frame number, frames since the line before, or a count of throws.</summary>
-public enum WindowScriptTrigger { Frame, After, Throw }
+/// <summary>What a script line waits for: a frame number, frames since the line before, a count of throws or of run ends.</summary>
+public enum WindowScriptTrigger { Frame, After, Throw, End }

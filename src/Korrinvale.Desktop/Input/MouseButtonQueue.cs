@@ -26,6 +26,7 @@ public sealed unsafe class MouseButtonQueue
     private readonly MouseButtonEvent[] drained = new MouseButtonEvent[Capacity];
     private int count;
     private delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private nint previousWindowProc;
 
     private MouseButtonQueue() { }
 
@@ -35,6 +36,7 @@ public sealed unsafe class MouseButtonQueue
         var window = layer.Window;
         if (layer.SetMouseButtonCallback == null || window == 0)
         {
+            if (OperatingSystem.IsWindows()) return InstallWindowProc(log);
             log.Warn("input: the mouse-button callback is out of reach; quick clicks inside one frame may be missed");
             return null;
         }
@@ -55,6 +57,28 @@ public sealed unsafe class MouseButtonQueue
         return queue;
     }
 
+    private static MouseButtonQueue? InstallWindowProc(Log log)
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            log.Warn("input: no window handle to read mouse messages from; quick clicks inside one frame may be missed");
+            return null;
+        }
+        var queue = new MouseButtonQueue();
+        active = queue;
+        var before = Win32WindowProc.Replace(window, &OnWindowMessage);
+        if (before == 0)
+        {
+            active = null;
+            log.Warn("input: the window's message procedure could not be wrapped; quick clicks inside one frame may be missed");
+            return null;
+        }
+        queue.previousWindowProc = before;
+        log.Info("input: mouse buttons read from the window's messages");
+        return queue;
+    }
+
     /// <summary>The events since the last call, oldest first; the span is valid until the next call.</summary>
     public ReadOnlySpan<MouseButtonEvent> Drain()
     {
@@ -62,6 +86,26 @@ public sealed unsafe class MouseButtonQueue
         Array.Copy(events, drained, n);
         count = 0;
         return drained.AsSpan(0, n);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
+    private static nint OnWindowMessage(nint window, uint message, nint wParam, nint lParam)
+    {
+        var queue = active;
+        if (queue is null || queue.previousWindowProc == 0) return 0;
+        try
+        {
+            if (message is Win32WindowProc.LeftButtonDown or Win32WindowProc.LeftButtonUp && queue.count < Capacity)
+            {
+                var (x, y) = Win32WindowProc.Point(lParam);
+                queue.events[queue.count++] = new MouseButtonEvent(message == Win32WindowProc.LeftButtonDown, x, y);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may unwind into native code.
+        }
+        return Win32WindowProc.CallWindowProc(queue.previousWindowProc, window, message, wParam, lParam);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -29,7 +29,8 @@ public sealed class DrawListRenderer
     /// <summary>Target pixels per reference-canvas pixel.</summary>
     public float Density { get; }
 
-    public void Render(DrawList list)
+    /// <param name="withoutTexts">Leaves the texts out: the picture behind them, for the window tests' measures.</param>
+    public void Render(DrawList list, bool withoutTexts = false)
     {
         // Mirroring is done in texture space, but a clip or a future transform must never make a quad vanish.
         Rlgl.DisableBackfaceCulling();
@@ -41,7 +42,7 @@ public sealed class DrawListRenderer
                 case DrawOp.Sprite: DrawSprite(in c); break;
                 case DrawOp.RadialSprite: DrawRadial(in c); break;
                 case DrawOp.Rect: DrawRect(in c); break;
-                case DrawOp.Text: text.Draw(in c); break;
+                case DrawOp.Text: if (!withoutTexts) text.Draw(in c); break;
                 case DrawOp.ClipPush: scissor.Push(in c); break;
                 case DrawOp.ClipPop: scissor.Pop(); break;
             }

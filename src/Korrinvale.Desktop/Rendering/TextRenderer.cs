@@ -42,15 +42,51 @@ public sealed class TextRenderer
         var boxLeft = (c.X - c.PivotX * c.Width) * density;
         var boxTop = (c.Y - c.PivotY * c.Height) * density;
 
+        var column = (int)c.Align % 3;
+        var row = (int)c.Align / 3;
+        var blockTop = row switch { 0 => 0f, 1 => (c.Height - layout.BlockHeight) * 0.5f, _ => c.Height - layout.BlockHeight };
+        if (c.OutlineWidth > 0f && c.Outline.a > 0f)
+        {
+            // The ring is the glyphs drawn again, shifted round a circle, under the fill: no shader, and the
+            // baked font stays as it is.
+            // Never thinner than three pixels: in a small window a thinner ring no longer separates the strokes
+            // from the picture behind them.
+            var w = MathF.Max(c.OutlineWidth, MinOutlinePixels / density);
+            var steps = w * density > 2.5f ? RingLarge : RingSmall;
+            // A ring pixel is painted by about half the passes; each pass is thinned so that a fading text's ring
+            // fades with it instead of staying dark.
+            var a = c.Outline.a >= 1f ? 1f : 1f - MathF.Pow(1f - c.Outline.a, 2f / steps.Length);
+            var ring = DrawListRenderer.ToBytes(c.Outline.WithAlpha(a));
+            for (var k = 0; k < steps.Length; k++)
+            {
+                var shift = steps[k] * w;
+                DrawGlyphs(in c, in frame, transformed, boxLeft + shift.X * density, boxTop + shift.Y * density, shift, blockTop, column, ring);
+            }
+        }
+        DrawGlyphs(in c, in frame, transformed, boxLeft, boxTop, Vector2.Zero, blockTop, column, null);
+    }
+
+    public const float MinOutlinePixels = 3f;
+
+    private static readonly Vector2[] RingSmall = Ring(8);
+    private static readonly Vector2[] RingLarge = Ring(16);
+
+    private static Vector2[] Ring(int n)
+    {
+        var r = new Vector2[n];
+        for (var i = 0; i < n; i++) r[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return r;
+    }
+
+    /// <summary>One pass over the laid-out glyphs; <paramref name="only"/> paints every glyph in one colour (the ring).</summary>
+    private void DrawGlyphs(in DrawCommand c, in QuadTransform frame, bool transformed, float boxLeft, float boxTop, Vector2 shift, float blockTop, int column, Raylib_cs.Color? only)
+    {
         var size = layout.FontSize;
         var scale = size / font.BaseSize;
         var pad = font.Padding;
         var texture = font.Texture;
         var texW = (float)texture.Width;
         var texH = (float)texture.Height;
-        var column = (int)c.Align % 3;
-        var row = (int)c.Align / 3;
-        var blockTop = row switch { 0 => 0f, 1 => (c.Height - layout.BlockHeight) * 0.5f, _ => c.Height - layout.BlockHeight };
         for (var li = 0; li < layout.Lines.Count; li++)
         {
             var line = layout.Lines[li];
@@ -67,8 +103,9 @@ public sealed class TextRenderer
                     var local = new Vector2(penX + (info.OffsetX - pad) * scale, lineTop + (info.OffsetY - pad) * scale);
                     var extent = new Vector2((rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
                     var uv = new Vector4((rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.X + rec.Width + pad) / texW, (rec.Y + rec.Height + pad) / texH);
-                    if (transformed) Quads.EmitRect(texture.Id, local, extent, uv, colours[i], in frame, true);
-                    else Quads.EmitRect(texture.Id, new Vector2(boxLeft, boxTop) + local * density, extent * density, uv, colours[i], in frame, false);
+                    var colour = only ?? colours[i];
+                    if (transformed) Quads.EmitRect(texture.Id, local + shift, extent, uv, colour, in frame, true);
+                    else Quads.EmitRect(texture.Id, new Vector2(boxLeft, boxTop) + local * density, extent * density, uv, colour, in frame, false);
                 }
                 penX += (info.AdvanceX != 0 ? info.AdvanceX : rec.Width) * scale;
             }

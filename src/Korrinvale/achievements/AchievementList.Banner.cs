@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
@@ -62,6 +63,7 @@ public sealed partial class AchievementList
             return;
         }
         TintStrip(strip, 2);
+        SayTitle();
         if (content is { IsAlive: true }) content.text = achi.Short ?? string.Empty;
         SlideThrough(strip, () => isShowed = false, shrinkBeforeDone: true);
     }
@@ -86,6 +88,7 @@ public sealed partial class AchievementList
         if (isDisableTouch) ShowBackground(true);
         Runtime.Tweens.Kill(strip, complete: true, withCallbacks: false);
         TintStrip(strip, 1);
+        SayTitle();
         if (content is { IsAlive: true }) content.text = mes;
         SlideThrough(strip, () =>
         {
@@ -217,7 +220,15 @@ public sealed partial class AchievementList
         if (!isShowed) strip.SetActive(false);
         content = strip.GetChild(1).GetComponent<Text>();
         title = strip.GetChild(0).GetComponent<Text>();
-        if (title != null) title.text = BannerTitle;
+        SayTitle();
+    }
+
+    /// <summary>The fixed title in the player's language, read at every showing so a change of language reaches it.</summary>
+    private void SayTitle()
+    {
+        if (title is not { IsAlive: true } t) return;
+        var said = Runtime.Services.Get<LanguageManager>()?.ScreenText(ScreenTexts.BannerTitle);
+        t.text = string.IsNullOrEmpty(said) ? BannerTitle : said;
     }
 
     private void ClearBannerMembers()

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
+using Korrinvale.Localisation;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
@@ -10,24 +10,36 @@ namespace Korrinvale.Gameplay;
 /// <summary>The ends of a run (victory, game over), their reports, the rewarded weapon and the return from the background.</summary>
 public sealed partial class Main
 {
-    public const string TapToContinueText = "TAP to Cotinue";
-    public const string RecordText = "RECORD: ";
-    public const string HiScoreText = "HISCORE: ";
     public const float FadeAlpha = 0.65f;
     public const int RewardDeaths = StaticGlobal.GrantedRuns;
+
+    /// <summary>Seconds of celebration after a won level before its prompt shows.</summary>
+    public const float CelebrationSeconds = 0.8f;
+
+    public static readonly Color RecordColor = new(1f, 0f, 0f, 1f);
 
     public void Victory()
     {
         if (Global is { } g) g.score = score;
         HideScroller();
         isGameOver = true;
+        var cleared = level;
         level++;
         Runtime.Prefs.SetInt(PrefKeys.level, level);
-        DarkenAndPrompt(TapToContinueText);
+        ShowEndCard(ScreenTexts.Format(Say(ScreenTexts.RunLevelCleared), cleared), clearOfEnemy: false);
+        bgFade?.FadeTo(FadeAlpha, 1f);
+        Celebrate();
+        Invoke(nameof(PromptToContinue), CelebrationSeconds);
         Runtime.Log.Debug("GAME OVER");
         Runtime.Prefs.Flush();
         Report(RunEvent.Victory);
         TrackingGameOver(false);
+    }
+
+    /// <summary>The end of the celebration: the prompt for the next level.</summary>
+    public void PromptToContinue()
+    {
+        if (isGameOver) Prompt(Say(ScreenTexts.RunTapContinue));
     }
 
     public void GameOver()
@@ -39,13 +51,13 @@ public sealed partial class Main
             scores?.SetHiScore(hiscore);
             if (txtHiScore != null)
             {
-                txtHiScore.text = RecordText + hiscore.ToString(CultureInfo.InvariantCulture);
-                txtHiScore.color = new Color(1f, 0f, 0f, 1f);
+                txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunRecord), hiscore);
+                txtHiScore.color = RecordColor;
             }
         }
         else if (txtHiScore != null)
         {
-            txtHiScore.text = HiScoreText + hiscore.ToString(CultureInfo.InvariantCulture);
+            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), hiscore);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
         scores?.SetScore(score, (int)GlobalData.GameType);
@@ -56,10 +68,12 @@ public sealed partial class Main
             g.CountGameOver();
         }
         adsDemoScript?.ShowAdsInterstitial();
+        ShowEndCard(Say(ScreenTexts.RunGameOver), clearOfEnemy: true);
         txtHiScore?.Owner.SetActive(true);
         HideScroller();
         isGameOver = true;
-        DarkenAndPrompt(null);
+        bgFade?.FadeTo(FadeAlpha, 1f);
+        Prompt(Say(ScreenTexts.RunTapRestart));
         Report(RunEvent.Death);
         TrackingGameOver(false);
     }
@@ -70,15 +84,16 @@ public sealed partial class Main
         Progression(ProgressionStatus.Complete, (int)(Global?.selectWeapon ?? WeaponType.shuriken));
     }
 
-    /// <summary>Darkens the field and blinks the prompt; a null text keeps the prompt's own.</summary>
-    private void DarkenAndPrompt(string? text)
+    /// <summary>Shows the prompt in <paramref name="text"/> and blinks it for as long as the run is over.</summary>
+    private void Prompt(string text)
     {
-        bgFade?.FadeTo(FadeAlpha, 1f);
         if (taptorestart is null) return;
-        if (text != null) taptorestart.text = text;
+        taptorestart.text = text;
         taptorestart.Owner.SetActive(true);
         taptorestart.FadeTo(0f, 0.5f).WithLoops(-1, LoopMode.Yoyo);
     }
+
+    private string Say(string key) => Runtime.Services.Get<LanguageManager>()?.ScreenText(key) ?? ScreenTexts.English[key];
 
     private void HideScroller()
     {

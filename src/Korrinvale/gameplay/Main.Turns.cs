@@ -1,7 +1,7 @@
-using System.Globalization;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
+using Korrinvale.Localisation;
 using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;
@@ -12,8 +12,6 @@ public sealed partial class Main
     public const float ClimbOneChance = 0.65f;
     public const float SecondJumpDelay = 0.15f;
     public const float ProgressTween = 0.3f;
-    public const string HeadShotText = "HEAD SHOT";
-    public const string HeadShotStreakText = "HEAD SHOT x";
 
     public void OnClick()
     {
@@ -226,7 +224,7 @@ public sealed partial class Main
         var text = label.GetComponentInChildren<Text>(includeInactive: true);
         if (text != null)
         {
-            text.text = countHeadShot > 1 ? HeadShotStreakText + countHeadShot.ToString(CultureInfo.InvariantCulture) : HeadShotText;
+            text.text = countHeadShot > 1 ? ScreenTexts.Format(Say(ScreenTexts.RunHeadShotStreak), countHeadShot) : Say(ScreenTexts.RunHeadShot);
             text.FadeTo(1f, 0f);
         }
         var pool = Runtime.Pool;
@@ -250,6 +248,7 @@ public sealed partial class Main
         if (txtBoss != null)
         {
             var warning = txtBoss;
+            warning.text = Say(ScreenTexts.RunBoss);
             warning.alpha = 0f;
             warning.Owner.SetActive(true);
             warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(() => warning.Owner.SetActive(false));

@@ -42,6 +42,10 @@ public sealed partial class Main : Component
     public Text? txtBoss;
     public Image? bgFade;
     public Text? taptorestart;
+    public SceneObject? endCard;
+    public Text? txtEndTitle;
+    public Text? txtEndScoreCaption;
+    public Text? txtEndScore;
     public ThemeController? themeController;
     public List<Vector3> listTreesPosition = new();
     public List<SceneObject> listTreesObj = new();

@@ -44,6 +44,27 @@ public sealed class ScreenTexts
     public const string LinkRetry = "link.retry";
     public const string OptionsResetDone = "options.resetDone";
     public const string RateThanks = "rate.thanks";
+    public const string RunGameOver = "run.gameOver";
+    public const string RunLevelCleared = "run.levelCleared";
+    public const string RunScore = "run.score";
+    public const string RunHiScore = "run.hiscore";
+    public const string RunRecord = "run.record";
+    public const string RunTapRestart = "run.tapRestart";
+    public const string RunTapContinue = "run.tapContinue";
+    public const string RunHeadShot = "run.headShot";
+    public const string RunHeadShotStreak = "run.headShotStreak";
+    public const string RunBoss = "run.boss";
+    public const string AdLabel = "ads.label";
+    public const string AdInterstitialTagline = "ads.interstitialTagline";
+    public const string AdRewardedTagline = "ads.rewardedTagline";
+    public const string AdRewardedDone = "ads.rewardedDone";
+    public const string AdRewardIn = "ads.rewardIn";
+    public const string AdCloseIn = "ads.closeIn";
+    public const string AdTag = "ads.tag";
+    public const string AdBannerLine1 = "ads.bannerLine1";
+    public const string AdBannerLine2 = "ads.bannerLine2";
+    public const string AdBannerLine3 = "ads.bannerLine3";
+    public const string BannerTitle = "banner.title";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -79,6 +100,27 @@ public sealed class ScreenTexts
         [LinkRetry] = "TRY AGAIN",
         [OptionsResetDone] = "All progress was reset.",
         [RateThanks] = "Thank you for the stars!",
+        [RunGameOver] = "GAME OVER",
+        [RunLevelCleared] = "LEVEL {0} CLEARED!",
+        [RunScore] = "SCORE",
+        [RunHiScore] = "HISCORE: {0}",
+        [RunRecord] = "RECORD: {0}",
+        [RunTapRestart] = "TAP to Restart",
+        [RunTapContinue] = "TAP to Continue",
+        [RunHeadShot] = "HEAD SHOT",
+        [RunHeadShotStreak] = "HEAD SHOT x{0}",
+        [RunBoss] = "BOSS!",
+        [AdLabel] = "ADVERTISEMENT",
+        [AdInterstitialTagline] = "Climb the trees. Outthrow every ninja.",
+        [AdRewardedTagline] = "Watch to the end to earn your reward.",
+        [AdRewardedDone] = "Reward earned!",
+        [AdRewardIn] = "Reward in {0}",
+        [AdCloseIn] = "Close in {0}",
+        [AdTag] = "AD",
+        [AdBannerLine1] = "Climb the trees. Outthrow every ninja.",
+        [AdBannerLine2] = "Head shots score double!",
+        [AdBannerLine3] = "Bombs, stars, spears: pick your weapon.",
+        [BannerTitle] = "ACHIEVEMENT UNLOCKED",
     };
 
     /// <summary>
@@ -92,6 +134,10 @@ public sealed class ScreenTexts
             s = s.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", values[i], StringComparison.Ordinal);
         return s;
     }
+
+    /// <summary>A text with a number in its {0}, formatted the same in every language.</summary>
+    public static string Format(string pattern, int value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, value);
 
     private readonly Dictionary<string, Dictionary<string, string>> texts;
 

@@ -12,6 +12,12 @@ public static class UiKit
     public static readonly Color Paper = new(1f, 0.97f, 0.9f, 1f);
     public static readonly Color Accent = new(0.95f, 0.35f, 0.2f, 1f);
 
+    /// <summary>The accent deepened for the pale card, where the bright one would be too faint to read.</summary>
+    public static readonly Color AccentOnPaper = new(0.72f, 0.2f, 0.08f, 1f);
+
+    /// <summary>The accent lightened for the dark strip of the banner.</summary>
+    public static readonly Color AccentOnInk = new(1f, 0.5f, 0.34f, 1f);
+
     public static UIElement Element(Runtime rt, SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var o = rt.CreateObject(name, parent);

@@ -65,6 +65,12 @@ public sealed class Shuriken : Component, IThrownWeapon
         {
             Runtime.Services.Get<SoundManager>()?.Impact1();
             ProjectileContact.ReportMiss(Runtime);
+            Owner.GetComponent<MissFall>()?.Begin();
+        }
+        else
+        {
+            // Stopped by something that is neither enemy nor wood: it must not hang in the air.
+            Owner.GetComponent<MissFall>()?.Begin();
         }
     }
 

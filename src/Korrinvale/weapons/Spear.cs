@@ -101,6 +101,7 @@ public sealed class Spear : Component
             }
             ReportMissOnce();
             Runtime.Services.Get<SoundManager>()?.Impact3();
+            Owner.GetComponent<MissFall>()?.Begin();
         }
     }
 

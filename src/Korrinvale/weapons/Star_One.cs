@@ -52,6 +52,11 @@ public sealed class Star_One : Component
             mother?.CheckInTree();
             Runtime.Services.Get<SoundManager>()?.Impact2();
             if (body != null) body.velocity = Vector2.Zero;
+            Owner.GetComponent<MissFall>()?.Begin();
+        }
+        else
+        {
+            Owner.GetComponent<MissFall>()?.Begin();
         }
     }
 

@@ -65,4 +65,30 @@ public class PointerTrackerTests
         Assert.Equal(["down 540 960", "move 1080 960", "cancel 1080 960"], r.Events);
         Assert.False(p.IsDown);
     }
+
+    // Events as the window system delivers them between two frames: "p x y" press, "r x y" release; then the
+    // pointer's position at the frame. Two quick clicks in one frame are two touches.
+    [Theory]
+    [InlineData("p 640 360|r 640 360", 640, 360, "down 540 960,up 540 960")]
+    [InlineData("p 640 360|r 640 360|p 677.5 360|r 677.5 360", 677.5, 360, "down 540 960,up 540 960,down 640 960,up 640 960")]
+    // Pressed and still held, the pointer since moved: the move follows the press.
+    [InlineData("p 640 360", 677.5, 360, "down 540 960,move 640 960")]
+    // A press on a bar starts nothing, even when its release lands on the view.
+    [InlineData("p 100 360|r 640 360", 640, 360, "")]
+    // A press after a press (a release the window system lost) ends the first touch where it last was.
+    [InlineData("p 640 360|p 677.5 360", 677.5, 360, "down 540 960,up 540 960,down 640 960")]
+    public void Events_within_one_frame_each_count_in_order(string events, float nowX, float nowY, string expected)
+    {
+        var r = new Recorder();
+        var p = new PointerTracker();
+        foreach (var e in events.Split('|'))
+        {
+            var parts = e.Split(' ');
+            var (x, y) = (float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+            if (parts[0] == "p") p.Press(x, y, View, r);
+            else p.Release(x, y, View, r);
+        }
+        p.Track(nowX, nowY, View, r);
+        Assert.Equal(expected, string.Join(",", r.Events));
+    }
 }

@@ -20,6 +20,17 @@ public sealed class ReliabilityScriptTests
     }
 
     [Fact]
+    public void A_shot_waits_for_the_run_end_it_names_and_keeps_its_file()
+    {
+        var script = WindowScript.Parse("end:2 shot /tmp/over.png\n+20 shot late.PNG\n");
+        Assert.Null(script.Due(50, 3, 1));
+        var first = script.Due(51, 3, 2);
+        Assert.Equal((WindowScriptAction.Shot, "/tmp/over.png"), (first!.Action, first.File));
+        Assert.Null(script.Due(70, 3, 2));
+        Assert.Equal("late.PNG", script.Due(71, 3, 2)!.File);
+    }
+
+    [Fact]
     public void Lines_already_due_fire_together_in_one_frame()
     {
         var script = WindowScript.Parse("5 fullscreen\n3 fullscreen\n");
@@ -39,6 +50,11 @@ public sealed class ReliabilityScriptTests
     [InlineData("5 resize")]
     [InlineData("5 resize 20x20")]
     [InlineData("5 minimise now")]
+    [InlineData("end:0 shot x.png")]
+    [InlineData("end: shot x.png")]
+    [InlineData("5 shot")]
+    [InlineData("5 shot x.jpg")]
+    [InlineData("5 shot a b.png")]
     public void Bad_lines_are_refused_with_their_line_number(string line)
     {
         var e = Assert.Throws<FormatException>(() => WindowScript.Parse("1 restore\n" + line));

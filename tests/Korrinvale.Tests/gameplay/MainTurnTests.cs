@@ -99,9 +99,15 @@ public class MainTurnTests
         Assert.True(m.isGameOver);
         Assert.Equal(1, f.Rt.Prefs.GetInt(PrefKeys.level));
         Assert.Equal(m.score, f.Rt.Services.Get<StaticGlobal>()!.score);
-        Assert.Equal("TAP to Cotinue", m.taptorestart!.text);
+        // The level's card says which level was won at once; the prompt follows the short celebration.
+        Assert.True(m.endCard!.ActiveSelf);
+        Assert.Equal("LEVEL 0 CLEARED!", m.txtEndTitle!.text);
+        Assert.Equal(m.score.ToString(System.Globalization.CultureInfo.InvariantCulture), m.txtEndScore!.text);
+        Assert.False(m.taptorestart!.Owner.ActiveSelf);
         var carried = m.score;
-        f.Host.Step(30);
+        f.Host.Step(60);
+        Assert.True(m.taptorestart.Owner.ActiveSelf);
+        Assert.Equal("TAP to Continue", m.taptorestart.text);
         f.Tap();
         f.Host.Step(2);
         Assert.NotSame(m, f.Main);

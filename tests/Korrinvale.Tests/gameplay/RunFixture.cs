@@ -1,5 +1,6 @@
 using Korrinvale.Gameplay;
 using Korrinvale.Platform;
+using Korrinvale.UI.Ads;
 using Korrinvale.Platform.Input;
 using Korrinvale.Progress;
 using Korrinvale.SceneDescriptions;
@@ -10,10 +11,10 @@ namespace Korrinvale.Tests.Gameplay;
 /// <summary>The real gameplay scene on a headless host, with helpers that play turns the way a projectile ends them.</summary>
 internal sealed class RunFixture
 {
-    public RunFixture(int seed, Action<Runtime>? before = null)
+    public RunFixture(int seed, Action<Runtime>? before = null, HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed });
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed }, ads);
         before?.Invoke(Host.Runtime);
         // Play as after the main menu of the process's first load: these tests drive the run, not the menu.
         Host.Runtime.Services.Get<StaticGlobal>()!.menuShown = true;

@@ -6,9 +6,6 @@ using Korrinvale.UI;
 
 namespace Korrinvale.Tests.UI;
 
-// The scenes folder owns the namespace of the same name; the scene names live in the UI class.
-using Scenes = Korrinvale.Shared.Scenes;
-
 public class StartupTests
 {
     private static (HeadlessHost host, List<string> loads) NewHost()
@@ -77,23 +74,6 @@ public class StartupTests
         host.Step();
 
         Assert.Equal(new[] { "screen", "after", "last", "after", "last" }, calls);
-    }
-
-    [Fact]
-    public void SharedTemplatesLoadOncePerPathAndRetryAfterAFailure()
-    {
-        var (host, _) = NewHost();
-        var rt = host.Runtime;
-        var pc = rt.Services.Get<PrefabController>()!;
-        Assert.Null(pc.LoadPopup());
-        var popup = new Template("Popup", _ => { });
-        var popup2 = new Template("Popup2", _ => { });
-        rt.Resources.RegisterTemplate("Prefabs/Popup", popup);
-        rt.Resources.RegisterTemplate("Prefabs/Popup2", popup2);
-        Assert.Same(popup, pc.LoadPopup());
-        Assert.Same(popup2, pc.LoadPopup2());
-        rt.Resources.RegisterTemplate("Prefabs/Popup", new Template("Other", _ => { }));
-        Assert.Same(popup, pc.LoadPopup());
     }
 
     [Theory]

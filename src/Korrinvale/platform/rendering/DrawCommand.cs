@@ -59,4 +59,8 @@ public struct DrawCommand
     public bool BestFit;
     /// <summary>Text: the smallest size best fit may shrink to.</summary>
     public float MinFontSize;
+    /// <summary>Text: width of the ring round each glyph, canvas pixels; 0 for none.</summary>
+    public float OutlineWidth;
+    /// <summary>Text: colour of that ring, already faded with the text.</summary>
+    public Color Outline;
 }

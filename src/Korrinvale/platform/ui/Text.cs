@@ -37,6 +37,14 @@ public sealed class Text : Component, IColorTweenable, IAlphaTweenable, ITextTwe
 
     public bool richText { get; set; } = true;
 
+    /// <summary>
+    /// Width of a ring drawn round every glyph in <see cref="outlineColor"/>, in canvas pixels; 0 draws none. A label
+    /// over the moving play field keeps its contrast whatever sky or tree passes behind it.
+    /// </summary>
+    public float outlineWidth { get; set; }
+
+    public Color outlineColor { get; set; } = Color.black;
+
     public bool raycastTarget { get; set; }
 
     public bool IsAlive => !IsDestroyed && !Owner.IsDestroyed;

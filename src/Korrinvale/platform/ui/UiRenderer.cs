@@ -99,6 +99,8 @@ internal sealed class UiRenderer
         c.RichText = text.richText;
         c.BestFit = text.bestFit;
         c.MinFontSize = text.bestFitMinSize * MathF.Abs(scale.Y);
+        c.OutlineWidth = text.outlineWidth * MathF.Abs(scale.Y);
+        c.Outline = text.outlineColor.WithAlpha(text.outlineColor.a * tint.a);
     }
 
     /// <summary>Pivot point, size, pivot, rotation and mirroring of an object's rectangle on the canvas.</summary>

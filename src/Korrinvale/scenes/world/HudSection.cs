@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.UI;
@@ -14,8 +15,6 @@ namespace Korrinvale.SceneDescriptions.World;
 /// </summary>
 public static class HudSection
 {
-    public const string GameOverPrompt = "TAP to Restart";
-    public const string BossWarning = "BOSS!";
     public const float HpBarPivotY = -8f;
 
     public static void Build(GameplayScene s)
@@ -60,8 +59,10 @@ public static class HudSection
         hp.Owner.SetActive(false);
         main.hpBar = hp.Owner;
 
-        var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -110f), new Vector2(700f, 170f));
-        main.txtScore = UiKit.Label(scoreBox.Owner, "0", 140, UiKit.Paper);
+        // Everything a player reads over the moving field wears a dark ring, so it keeps its contrast over any sky,
+        // tree or theme. The score sits below the top row of buttons, whatever its number of digits.
+        var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -135f), new Vector2(700f, 150f));
+        main.txtScore = Outlined(UiKit.Label(scoreBox.Owner, "0", 120, UiKit.Paper));
 
         var bar = UiKit.Element(rt, root, "LevelBar", top, top, new Vector2(0f, -310f), new Vector2(600f, 40f));
         UiKit.Picture(bar.Owner, SceneArt.Sprite(rt, "ui_bar_bg"), Color.white);
@@ -69,24 +70,18 @@ public static class HudSection
         UiKit.Picture(progress.Owner, SceneArt.Sprite(rt, "ui_bar_fill"), new Color(1f, 0.8f, 0.25f, 1f));
         progress.Owner.LocalScale = new Vector3(0f, 1f, 1f);
         main.processBar = progress.Owner;
-        var cur = UiKit.Element(rt, bar.Owner, "CurrentLevel", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(140f, 80f));
-        main.currentLevel = UiKit.Label(cur.Owner, "0", 64, UiKit.Paper, TextAlign.MiddleRight);
-        var next = UiKit.Element(rt, bar.Owner, "NextLevel", new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 80f));
-        main.nextLevel = UiKit.Label(next.Owner, "1", 64, UiKit.Paper, TextAlign.MiddleLeft);
+        var cur = UiKit.Element(rt, bar.Owner, "CurrentLevel", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(140f, 80f));
+        main.currentLevel = Outlined(UiKit.Label(cur.Owner, "0", 64, UiKit.Paper, TextAlign.MiddleRight));
+        var next = UiKit.Element(rt, bar.Owner, "NextLevel", new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 80f));
+        main.nextLevel = Outlined(UiKit.Label(next.Owner, "1", 64, UiKit.Paper, TextAlign.MiddleLeft));
 
         var fade = UiKit.Stretched(rt, root, "bgFade");
         main.bgFade = UiKit.Picture(fade.Owner, SceneArt.Sprite(rt, "ui_dim"), Color.black.WithAlpha(0f));
 
-        var best = UiKit.Element(rt, root, "HiScore", center, center, new Vector2(0f, 160f), new Vector2(900f, 120f));
-        main.txtHiScore = UiKit.Label(best.Owner, "", 90, UiKit.Paper);
-        best.Owner.SetActive(false);
-
-        var prompt = UiKit.Element(rt, root, "taptorestart", center, center, new Vector2(0f, -160f), new Vector2(900f, 120f));
-        main.taptorestart = UiKit.Label(prompt.Owner, GameOverPrompt, 80, UiKit.Paper);
-        prompt.Owner.SetActive(false);
+        BuildEndCard(rt, root, main);
 
         var boss = UiKit.Element(rt, root, "BossWarning", center, center, new Vector2(0f, 420f), new Vector2(900f, 200f));
-        main.txtBoss = UiKit.Label(boss.Owner, BossWarning, 150, UiKit.Accent);
+        main.txtBoss = Outlined(UiKit.Label(boss.Owner, ScreenTexts.English[ScreenTexts.RunBoss], 150, UiKit.Accent));
         boss.Owner.SetActive(false);
 
         main.prefabHeadShot = new Template("HeadShotLabel", o =>
@@ -94,7 +89,51 @@ public static class HudSection
             var e = UIElement.Of(o);
             e.sizeDelta = new Vector2(860f, 150f);
             o.LocalPosition = new Vector3(0f, 260f, 0f);
-            UiKit.Label(o, "HEAD SHOT", 110, UiKit.Accent);
+            Outlined(UiKit.Label(o, ScreenTexts.English[ScreenTexts.RunHeadShot], 110, UiKit.Accent));
         });
     }
+
+    /// <summary>Ring width of the run's texts in canvas pixels: four window pixels in the default 540 x 960 window, three at 720 high.</summary>
+    public const float OutlineWidth = 8f;
+
+    public static Text Outlined(Text t)
+    {
+        t.outlineWidth = OutlineWidth;
+        t.outlineColor = Color.black;
+        return t;
+    }
+
+    /// <summary>
+    /// The end-of-run card: a dark plate with the title (game over or the level cleared), this run's score, the
+    /// best-score line and the prompt. The run places it clear of the enemy when it shows.
+    /// </summary>
+    private static void BuildEndCard(Runtime rt, SceneObject root, Gameplay.Main main)
+    {
+        var center = new Vector2(0.5f, 0.5f);
+        var top = new Vector2(0.5f, 1f);
+        var card = UiKit.Element(rt, root, "EndCard", center, center, Vector2.Zero, EndCardSize);
+        UiKit.Picture(card.Owner, SceneArt.Sprite(rt, "ui_panel"), EndCardPlate);
+        main.endCard = card.Owner;
+
+        var title = UiKit.Element(rt, card.Owner, "Title", top, top, new Vector2(0f, -30f), new Vector2(820f, 110f));
+        main.txtEndTitle = Outlined(UiKit.Label(title.Owner, ScreenTexts.English[ScreenTexts.RunGameOver], 84, UiKit.Accent));
+        var caption = UiKit.Element(rt, card.Owner, "ScoreCaption", top, top, new Vector2(0f, -140f), new Vector2(600f, 60f));
+        main.txtEndScoreCaption = Outlined(UiKit.Label(caption.Owner, ScreenTexts.English[ScreenTexts.RunScore], 48, UiKit.Paper));
+        var score = UiKit.Element(rt, card.Owner, "RunScore", top, top, new Vector2(0f, -195f), new Vector2(600f, 140f));
+        main.txtEndScore = Outlined(UiKit.Label(score.Owner, "0", 130, UiKit.Paper));
+
+        var best = UiKit.Element(rt, card.Owner, "HiScore", top, top, new Vector2(0f, -345f), new Vector2(820f, 90f));
+        main.txtHiScore = Outlined(UiKit.Label(best.Owner, "", 70, UiKit.Paper));
+        best.Owner.SetActive(false);
+
+        var prompt = UiKit.Element(rt, card.Owner, "taptorestart", top, top, new Vector2(0f, -455f), new Vector2(820f, 90f));
+        main.taptorestart = Outlined(UiKit.Label(prompt.Owner, ScreenTexts.English[ScreenTexts.RunTapRestart], 66, UiKit.Paper));
+        prompt.Owner.SetActive(false);
+        card.Owner.SetActive(false);
+    }
+
+    public static readonly Vector2 EndCardSize = new(900f, 580f);
+
+    /// <summary>Nearly opaque: the card reads the same over every skin, theme and darkening.</summary>
+    public static readonly Color EndCardPlate = new(0.07f, 0.06f, 0.1f, 0.92f);
 }

@@ -44,6 +44,7 @@ public static class ProjectileSection
             box.size = new Vector2(0.6f, 0.25f);
             box.offset = new Vector2(0.3f, 0f);
             o.AddComponent<Spear>();
+            o.AddComponent<MissFall>().holdSeconds = 0.6f;
         });
         s.Star = new Template("Star", o =>
         {
@@ -57,6 +58,7 @@ public static class ProjectileSection
             circle.isTrigger = true;
             circle.radius = 0.15f;
             o.AddComponent<Star_One>();
+            o.AddComponent<MissFall>();
         });
         s.Bomb = BombTemplate(rt);
         rt.Pool.Register(s.Shuriken);
@@ -104,6 +106,7 @@ public static class ProjectileSection
         box.isTrigger = true;
         box.size = new Vector2(0.4f, 0.4f);
         if (withFlight) o.AddComponent<Shuriken>();
+        o.AddComponent<MissFall>();
     }
 
     private static void Picture(Runtime rt, SceneObject o, string sprite)

@@ -1,8 +1,7 @@
 namespace Korrinvale.UI.Ads;
 
-/// <summary>The words on the house advertisements' cards; their look and placement come from <see cref="UiKit"/>.</summary>
+/// <summary>The game's name on the house advertisements' cards (a name, the same in every language); their look and placement come from <see cref="UiKit"/>.</summary>
 internal static class HouseAdArt
 {
     public const string Title = "KORRINVALE";
-    public const string Label = "ADVERTISEMENT";
 }

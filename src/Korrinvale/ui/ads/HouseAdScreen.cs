@@ -13,10 +13,6 @@ namespace Korrinvale.UI.Ads;
 /// </summary>
 public sealed class HouseAdScreen
 {
-    public const string InterstitialTagline = "Climb the trees. Outthrow every ninja.";
-    public const string RewardedTagline = "Watch to the end to earn your reward.";
-    public const string RewardedDone = "Reward earned!";
-
     private readonly HouseAdService service;
     private readonly Action onFinished;
     private readonly Action onClosed;
@@ -33,8 +29,8 @@ public sealed class HouseAdScreen
         SecondsLeft = Math.Max(0, seconds);
         // Every text the count-down will show is made now, so counting allocates nothing.
         countTexts = new string[(int)SecondsLeft + 1];
-        var prefix = rewarded ? "Reward in " : "Close in ";
-        for (var i = 0; i < countTexts.Length; i++) countTexts[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
+        var pattern = service.Say(rewarded ? HouseAdTexts.RewardIn : HouseAdTexts.CloseIn);
+        for (var i = 0; i < countTexts.Length; i++) countTexts[i] = string.Format(CultureInfo.InvariantCulture, pattern, i);
         root = Build();
         ShowSecond();
         if (SecondsLeft <= 0f) Finish();
@@ -84,7 +80,7 @@ public sealed class HouseAdScreen
     {
         Finished = true;
         SecondsLeft = 0f;
-        if (CountDown != null) CountDown.text = Rewarded ? RewardedDone : "";
+        if (CountDown != null) CountDown.text = Rewarded ? service.Say(HouseAdTexts.RewardedDone) : "";
         if (CloseButton != null)
         {
             CloseButton.Owner.SetActive(true);
@@ -121,16 +117,16 @@ public sealed class HouseAdScreen
         card.Owner.ScaleTo(1f, 0.35f).WithEase(Ease.OutBack);
 
         var label = UiKit.Element(rt, card.Owner, "Label", top, top, new Vector2(0f, -40f), new Vector2(600f, 60f));
-        UiKit.Label(label.Owner, HouseAdArt.Label, 36, UiKit.Ink.WithAlpha(0.6f));
+        UiKit.Label(label.Owner, service.Say(HouseAdTexts.Label), 36, UiKit.Ink.WithAlpha(0.75f));
 
         var art = UiKit.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
         UiKit.Picture(art.Owner, rt.Sprites.Find("house_ad"), Color.white);
         art.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
         var title = UiKit.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
-        UiKit.Label(title.Owner, HouseAdArt.Title, 110, UiKit.Accent);
+        UiKit.Label(title.Owner, HouseAdArt.Title, 110, UiKit.AccentOnPaper);
         var tagline = UiKit.Element(rt, card.Owner, "Tagline", center, center, new Vector2(0f, -440f), new Vector2(800f, 80f));
-        UiKit.Label(tagline.Owner, Rewarded ? RewardedTagline : InterstitialTagline, 48, UiKit.Ink);
+        UiKit.Label(tagline.Owner, service.Say(Rewarded ? HouseAdTexts.RewardedTagline : HouseAdTexts.InterstitialTagline), 48, UiKit.Ink);
         var count = UiKit.Element(rt, card.Owner, "CountDown", center, center, new Vector2(0f, -560f), new Vector2(800f, 100f));
         CountDown = UiKit.Label(count.Owner, "", 72, UiKit.Ink);
 

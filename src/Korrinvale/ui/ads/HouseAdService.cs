@@ -1,3 +1,4 @@
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Ads;
 using Korrinvale.Platform.UI;
@@ -40,6 +41,10 @@ public sealed class HouseAdService : IAdService
         this.runtimeSource = runtimeSource;
 
     public HouseAdOptions Options { get; }
+
+    /// <summary>A <see cref="HouseAdTexts"/> key in the player's language; English until the game has a language service.</summary>
+    internal string Say(string key) =>
+        Runtime?.Services.Get<LanguageManager>()?.ScreenText(key) ?? ScreenTexts.English[key];
 
     public string? ApplicationId { get; private set; }
 

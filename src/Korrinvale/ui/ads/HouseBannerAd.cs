@@ -15,16 +15,10 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
 {
     public const float Height = 160f;
 
-    public static readonly string[] Lines =
-    {
-        "Climb the trees. Outthrow every ninja.",
-        "Head shots score double!",
-        "Bombs, stars, spears: pick your weapon.",
-    };
-
     private readonly AdPosition position;
     private SceneObject? strip;
     private Text? line;
+    private Text? tagText;
     private bool hidden;
     private float retryIn;
     private float lineIn;
@@ -78,14 +72,17 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         if (strip is { IsDestroyed: false }) strip.Runtime.Destroy(strip);
         strip = null;
         line = null;
+        tagText = null;
     }
 
     private void NextLine()
     {
         lineIn = Service.Options.BannerLineSeconds;
-        lineIndex = (lineIndex + 1) % Lines.Length;
+        lineIndex = (lineIndex + 1) % HouseAdTexts.BannerLines.Length;
         if (line is null) return;
-        line.text = Lines[lineIndex];
+        // Read at every turn, so the strip follows a change of language.
+        line.text = Service.Say(HouseAdTexts.BannerLines[lineIndex]);
+        if (tagText != null) tagText.text = Service.Say(HouseAdTexts.Tag);
         line.alpha = 0f;
         line.FadeTo(1f, 0.3f);
     }
@@ -113,15 +110,15 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         icon.Owner.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
         var title = UiKit.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
-        var t = UiKit.Label(title.Owner, HouseAdArt.Title, 56, UiKit.Accent);
+        var t = UiKit.Label(title.Owner, HouseAdArt.Title, 56, UiKit.AccentOnInk);
         t.alignment = TextAlign.MiddleLeft;
         var text = UiKit.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
-        line = UiKit.Label(text.Owner, Lines[lineIndex], 38, UiKit.Paper);
+        line = UiKit.Label(text.Owner, Service.Say(HouseAdTexts.BannerLines[lineIndex]), 38, UiKit.Paper);
         line.alignment = TextAlign.MiddleLeft;
         lineIn = Service.Options.BannerLineSeconds;
 
         var tag = UiKit.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
-        UiKit.Label(tag.Owner, "AD", 30, UiKit.Paper.WithAlpha(0.6f));
+        tagText = UiKit.Label(tag.Owner, Service.Say(HouseAdTexts.Tag), 30, UiKit.Paper.WithAlpha(0.75f));
         if (hidden) strip.SetActive(false);
     }
 }

@@ -79,7 +79,7 @@ public class HouseAdTests
             host.Step();
         }
         Assert.Equal(new[] { "Reward in 5", "Reward in 4", "Reward in 3", "Reward in 2", "Reward in 1" }, seen);
-        Assert.Equal(HouseAdScreen.RewardedDone, screen.CountDown!.text);
+        Assert.Equal(Korrinvale.Localisation.ScreenTexts.English[HouseAdTexts.RewardedDone], screen.CountDown!.text);
     }
 
     [Theory]
