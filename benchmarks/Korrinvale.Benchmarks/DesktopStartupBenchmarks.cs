@@ -4,8 +4,9 @@ using BenchmarkDotNet.Engines;
 namespace Korrinvale.Benchmarks;
 
 /// <summary>
-/// Launch to first presented game frame (and exit), our host against a bare Raylib-cs program opening the
-/// same window, both as child processes on the current display in the same run. Cold starts with an empty
+/// Launch to the first presented gameplay frame (and exit; the first frame is still the title card), our host
+/// against a bare Raylib-cs program that opens the same window and draws a picture and a line of text through a
+/// letterboxed render texture, both as child processes on the current display in the same run. Cold starts with an empty
 /// cache folder each time (the art and font are baked behind the progress bar); warm finds them cached.
 /// The ratio column is the figure.
 /// </summary>
@@ -48,5 +49,5 @@ public class DesktopStartupBenchmarks
     [Benchmark]
     public void KorrinvaleHostCold() => DesktopBenchPaths.RunToExit(DesktopBenchPaths.Host, Args(coldDir));
 
-    private static string[] Args(string dataDir) => ["--frames", "1", "--no-sound", "--windowed", "540x960", "--data-dir", dataDir];
+    private static string[] Args(string dataDir) => ["--frames", "2", "--no-sound", "--windowed", "540x960", "--data-dir", dataDir];
 }

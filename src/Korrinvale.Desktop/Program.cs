@@ -74,8 +74,8 @@ public static class Program
             }
         }
         GameSession? session = null;
-        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) };
-        var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s));
+        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
+        var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s, Choice(options)));
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
@@ -85,13 +85,21 @@ public static class Program
     private static int RunHeadless(HostOptions options, HostPaths paths, string assets, Log log)
     {
         var runtime = GameOptions.CreateRuntime(assets, paths.DataDir, paths.LogDir, options.Seed, log, new RecordingAudioDevice(), null, null);
-        var session = GameBootstrap.Configure(runtime, options.Demo);
+        var session = GameBootstrap.Configure(runtime, options.Demo, Choice(options));
         var host = new HeadlessHost(runtime);
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) host.Step();
         runtime.Shutdown();
         log.Info($"korrinvale stopped after {options.Frames} headless frames");
         if (options.Demo) Console.Out.WriteLine(session.StatsJson());
         return 0;
+    }
+
+    /// <summary>The game type and mode asked for on the command line; null when neither was given.</summary>
+    private static RunChoice? Choice(HostOptions options)
+    {
+        if (options.Mode is null && !options.Hard) return null;
+        var type = options.Mode == "time" ? Korrinvale.Progress.GlobalData.TYPE.time : Korrinvale.Progress.GlobalData.TYPE.classic;
+        return new RunChoice(type, options.Hard);
     }
 
     private static string Version() => GameVersion.Text;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Korrinvale.Desktop.Cache;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Rendering;
@@ -10,7 +11,7 @@ namespace Korrinvale.Desktop.Art;
 /// manifest, every SVG's bytes, the density, the icon size and the rasteriser's version, so any change to
 /// what would be drawn makes a new bake instead of showing stale pixels.
 /// </summary>
-public static class ArtCache
+public static partial class ArtCache
 {
     private const string Kind = "art";
     private const int Version = 1;
@@ -83,7 +84,7 @@ public static class ArtCache
         };
         var blobs = atlas.Pages.Select(p => p.pixels).Append(baked.Icon).ToList();
         var path = PathFor(cacheDir, contentKey);
-        if (!CacheFile.Write(path, key, JsonSerializer.Serialize(index), blobs, out var problem))
+        if (!CacheFile.Write(path, key, JsonSerializer.Serialize(index, ArtIndexJson.Default.IndexFile), blobs, out var problem))
             log.Warn($"art cache {path} not written ({problem}); the next start bakes again");
     }
 
@@ -93,7 +94,7 @@ public static class ArtCache
     {
         baked = null;
         IndexFile? index;
-        try { index = JsonSerializer.Deserialize<IndexFile>(content.Index); }
+        try { index = JsonSerializer.Deserialize(content.Index, ArtIndexJson.Default.IndexFile); }
         catch (JsonException e) { return "index unreadable: " + e.Message; }
         if (index?.Pages is null || index.Regions is null || index.White is null) return "index incomplete";
         if (index.Density != density || index.Icon != iconSize) return "made for another density";
@@ -133,4 +134,7 @@ public static class ArtCache
         public int[]? White { get; set; }
         public string[][]? Problems { get; set; }
     }
+
+    [JsonSerializable(typeof(IndexFile))]
+    private sealed partial class ArtIndexJson : JsonSerializerContext;
 }

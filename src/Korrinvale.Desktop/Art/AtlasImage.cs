@@ -17,14 +17,25 @@ public sealed class AtlasImage
     private AtlasImage(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white, float density,
         IReadOnlyList<Problem> problems)
     {
-        Pages = pages;
+        this.pages = pages.ToArray();
         Regions = regions;
         White = white;
         Density = density;
         Problems = problems;
     }
 
-    public IReadOnlyList<(int width, int height, byte[] pixels)> Pages { get; }
+    private readonly (int width, int height, byte[] pixels)[] pages;
+
+    public IReadOnlyList<(int width, int height, byte[] pixels)> Pages => pages;
+
+    /// <summary>
+    /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache; the
+    /// sizes, regions and everything drawing needs stay.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        for (var i = 0; i < pages.Length; i++) pages[i] = (pages[i].width, pages[i].height, []);
+    }
     /// <summary>Indexed by sprite id.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
     public AtlasRegion White { get; }

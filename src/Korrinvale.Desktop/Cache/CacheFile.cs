@@ -38,53 +38,73 @@ public static class CacheFile
     public static Content? Read(string path, out string? problem)
     {
         problem = null;
-        byte[] data;
         try
         {
             if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            problem = Parse(stream, out var content);
+            return content;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
-        problem = Parse(data, out var content);
-        return content;
     }
 
-    private static string? Parse(byte[] data, out Content? content)
+    /// <summary>
+    /// Reads the file piece by piece straight into the arrays it hands out, checksumming as it goes, so the
+    /// megabytes of a bake are never held twice. Every length is checked against what is left of the file
+    /// before anything is allocated for it, so a damaged length cannot ask for more than the file holds.
+    /// </summary>
+    private static string? Parse(FileStream stream, out Content? content)
     {
         content = null;
+        var length = stream.Length;
         var head = Magic.Length + 4 + KeySize + 4;
-        if (data.Length < head + 4 + SumSize) return "file too short";
-        var span = data.AsSpan();
+        if (length < head + 4 + SumSize) return "file too short";
+        var body = length - SumSize;
+        using var sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var header = new byte[head];
+        Take(stream, sum, header);
+        var span = header.AsSpan();
         if (!span[..Magic.Length].SequenceEqual(Magic)) return "not a cache file";
         if (BinaryPrimitives.ReadInt32LittleEndian(span[Magic.Length..]) != FormatVersion) return "older format";
-        var body = data.Length - SumSize;
-        // The checksum goes first: every length read below then comes from bytes known to be whole.
-        if (!SHA256.HashData(span[..body]).AsSpan().SequenceEqual(span[body..])) return "checksum mismatch";
-        var pos = head - 4;
-        var indexLength = BinaryPrimitives.ReadInt32LittleEndian(span[pos..]);
-        pos += 4;
+        var key = span.Slice(Magic.Length + 4, KeySize).ToArray();
+        long pos = head;
+        var indexLength = BinaryPrimitives.ReadInt32LittleEndian(span[(head - 4)..]);
         if (indexLength < 0 || indexLength > body - pos - 4) return "bad index length";
-        var index = Encoding.UTF8.GetString(span.Slice(pos, indexLength));
+        var indexBytes = new byte[indexLength];
+        Take(stream, sum, indexBytes);
         pos += indexLength;
-        var count = BinaryPrimitives.ReadInt32LittleEndian(span[pos..]);
+        Span<byte> number = stackalloc byte[8];
+        Take(stream, sum, number[..4]);
         pos += 4;
+        var count = BinaryPrimitives.ReadInt32LittleEndian(number);
         if (count < 0 || count > (body - pos) / 8) return "bad blob count";
         var blobs = new byte[count][];
         for (var i = 0; i < count; i++)
         {
-            var length = BinaryPrimitives.ReadInt64LittleEndian(span[pos..]);
+            Take(stream, sum, number);
             pos += 8;
-            if (length < 0 || length > body - pos - 8L * (count - i - 1)) return "bad blob length";
-            blobs[i] = span.Slice(pos, (int)length).ToArray();
-            pos += (int)length;
+            var blobLength = BinaryPrimitives.ReadInt64LittleEndian(number);
+            if (blobLength < 0 || blobLength > body - pos - 8L * (count - i - 1)) return "bad blob length";
+            blobs[i] = new byte[blobLength];
+            Take(stream, sum, blobs[i]);
+            pos += blobLength;
         }
         if (pos != body) return "trailing bytes";
-        content = new Content(span.Slice(Magic.Length + 4, KeySize).ToArray(), index, blobs);
+        Span<byte> stored = stackalloc byte[SumSize];
+        stream.ReadExactly(stored);
+        if (!sum.GetHashAndReset().AsSpan().SequenceEqual(stored)) return "checksum mismatch";
+        content = new Content(key, Encoding.UTF8.GetString(indexBytes), blobs);
         return null;
+    }
+
+    private static void Take(FileStream stream, IncrementalHash sum, Span<byte> into)
+    {
+        stream.ReadExactly(into);
+        sum.AppendData(into);
     }
 
     /// <summary>Writes the file atomically and removes older bakes of the same kind; false (with the reason) if the disk refuses.</summary>

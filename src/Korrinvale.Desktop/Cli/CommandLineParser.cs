@@ -16,6 +16,8 @@ public static class CommandLineParser
         "  --no-sound          never open the audio device\n" +
         "  --demo              the game plays itself; prints its statistics as one JSON line at exit\n" +
         "  --headless          run without a window (needs --frames)\n" +
+        "  --mode classic|time play this game type, straight into the run (also in a demo)\n" +
+        "  --hard              play in hard mode, straight into the run (also in a demo)\n" +
         "  --script FILE       replay timed window actions from FILE at a fixed frame time (for tests)\n" +
         "  --verbose           show every log line on the terminal, not only warnings and errors\n" +
         "  --version           print the version and exit\n" +
@@ -61,6 +63,14 @@ public static class CommandLineParser
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--hard":
+                    o = o with { Hard = true };
+                    break;
+                case "--mode":
+                    var mode = Value();
+                    if (mode is not ("classic" or "time")) return Fail("--mode needs classic or time");
+                    o = o with { Mode = mode };
                     break;
                 case "--data-dir":
                     var dir = Value();

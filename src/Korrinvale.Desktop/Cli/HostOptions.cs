@@ -22,6 +22,10 @@ public sealed record HostOptions
     public string? ScriptPath { get; init; }
     /// <summary>Every log line on the terminal too; without it the terminal shows only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The game type to play, "classic" or "time"; null leaves it to the menu.</summary>
+    public string? Mode { get; init; }
+    /// <summary>Play in hard mode.</summary>
+    public bool Hard { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

@@ -7,10 +7,10 @@ namespace Korrinvale.Desktop.Frames;
 public static class FrameSources
 {
     /// <summary>Builds the runtime and the game on it; <paramref name="started"/> receives the game session.</summary>
-    public static Func<HostServices, IFrameSource> Game(string stateDir, bool demo, Action<GameSession> started) => services =>
+    public static Func<HostServices, IFrameSource> Game(string stateDir, bool demo, Action<GameSession> started, RunChoice? choice = null) => services =>
     {
         var runtime = GameOptions.CreateRuntime(services.AssetsRoot, services.DataDir, stateDir, services.Seed, services.Log, services.Audio, services.UrlOpener, services.ScreenCapture);
-        started(GameBootstrap.Configure(runtime, demo));
+        started(GameBootstrap.Configure(runtime, demo, choice));
         return new RuntimeFrameSource(runtime);
     };
 }

@@ -33,6 +33,8 @@ public sealed class DesktopHost
     private bool hasTarget;
     private WindowPlacement windowed = new();
     private WindowPlacement lastNormal = new();
+    // What window.json holds (the defaults when there is none): an unchanged placement is not written again.
+    private WindowPlacement stored = new();
 
     public DesktopHost(HostOptions options, HostPaths paths, Log log)
     {
@@ -56,7 +58,8 @@ public sealed class DesktopHost
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
@@ -106,6 +109,14 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
+            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
+            // after it, and a background collection hands their megabytes back while the game plays.
+            var image = loaded.Art.Atlas;
+            loader.AfterSaves(() =>
+            {
+                image.ReleasePixels();
+                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+            });
             font = GameFont.FromBake(loaded.Font, log);
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
@@ -163,6 +174,7 @@ public sealed class DesktopHost
     private bool OpenWindow()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = placement;
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
@@ -172,7 +184,8 @@ public sealed class DesktopHost
         // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
         // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
         // (The window library's own scaled mode draws into a quarter of such a window here.)
-        var scale = Raylib.GetWindowScaleDPI().X;
+        // macOS sizes windows in points already and scales them itself.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
         pixelScale = float.IsFinite(scale) ? Math.Clamp(scale, 1f, 4f) : 1f;
         if (pixelScale != 1f)
         {
@@ -436,6 +449,8 @@ public sealed class DesktopHost
         var p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? windowed
             : Raylib.IsWindowMinimized() ? lastNormal
             : CurrentPlacement();
+        if (p == stored) return;
         p.Save(WindowPlacement.FileIn(paths.DataDir), log);
+        stored = p;
     }
 }

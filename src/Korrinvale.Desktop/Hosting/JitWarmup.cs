@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Korrinvale.Platform;
@@ -9,7 +10,8 @@ namespace Korrinvale.Desktop.Hosting;
 /// Compiles the game's own methods on a worker while the window opens. Without it the first frame pays
 /// for compiling everything the gameplay scene touches as it is built, which held the first picture back by
 /// more than the window takes to appear. Purely a head start: nothing waits for it, and a method it has not
-/// reached yet is compiled on first call as usual.
+/// reached yet is compiled on first call as usual. Only where code is compiled at run time: a natively
+/// compiled build has nothing left to compile.
 /// </summary>
 public static class JitWarmup
 {
@@ -31,6 +33,9 @@ public static class JitWarmup
         log.Debug($"start-up: {methods.Count - failed} methods compiled ahead in {clock.ElapsedMilliseconds} ms");
     });
 
+    // Only a head start: a type or method the trimmer removed is one nothing calls, so missing it costs nothing.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "a head start over whatever code is left")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a head start over whatever code is left")]
     private static void Collect(Assembly assembly, List<RuntimeMethodHandle> into)
     {
         Type[] types;

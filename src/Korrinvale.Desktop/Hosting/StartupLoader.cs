@@ -72,6 +72,14 @@ public sealed class StartupLoader
         catch (AggregateException e) { log.Warn($"cache write failed: {e.InnerException?.Message}"); }
     }
 
+    /// <summary>Runs <paramref name="then"/> on a worker once every cache write started so far has finished.</summary>
+    public void AfterSaves(Action then)
+    {
+        Task[] pending;
+        lock (savesGate) pending = saves.ToArray();
+        System.Threading.Tasks.Task.WhenAll(pending).ContinueWith(_ => then(), TaskScheduler.Default);
+    }
+
     private void SaveLater(Action save)
     {
         lock (savesGate) saves.Add(System.Threading.Tasks.Task.Run(save));

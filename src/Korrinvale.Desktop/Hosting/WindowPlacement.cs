@@ -12,11 +12,11 @@ public sealed record WindowPlacement
     public const int MinWidth = 270;
     public const int MinHeight = 480;
 
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
     /// <summary>Null until the window has been placed once; the window manager then decides.</summary>
-    public int? X { get; init; }
-    public int? Y { get; init; }
+    public int? X { get; set; }
+    public int? Y { get; set; }
 
     public static string FileIn(string dataDir) => Path.Combine(dataDir, "window.json");
 
@@ -26,7 +26,7 @@ public sealed record WindowPlacement
         if (!File.Exists(file)) return new WindowPlacement();
         try
         {
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(file));
+            var p = JsonSerializer.Deserialize(File.ReadAllText(file), WindowPlacementJson.Default.WindowPlacement);
             if (p is null) throw new JsonException("empty document");
             return p.Sanitised();
         }
@@ -44,7 +44,7 @@ public sealed record WindowPlacement
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var tmp = file + ".tmp";
             // A fresh file, so a link planted at the temporary name is replaced rather than written through.
-            SafeFile.WriteNew(tmp, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this)), durable: false);
+            SafeFile.WriteNew(tmp, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement), durable: false);
             File.Move(tmp, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Korrinvale.Desktop.Cache;
 using Korrinvale.Platform;
 
@@ -8,7 +9,7 @@ namespace Korrinvale.Desktop.Text;
 /// The baked glyph atlas kept between launches, keyed by the font file's bytes, the code points, the bake
 /// size and the format, so a system font update or a new language text bakes again.
 /// </summary>
-public static class FontCache
+public static partial class FontCache
 {
     private const string Kind = "font";
     private const int Version = 2;
@@ -44,7 +45,7 @@ public static class FontCache
             Glyphs = bake.Glyphs.Select(g => new[] { g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, (int)g.X, (int)g.Y, (int)g.Width, (int)g.Height }).ToArray(),
         };
         var path = CacheFile.PathFor(cacheDir, Kind, key);
-        if (!CacheFile.Write(path, key, JsonSerializer.Serialize(index), [bake.Pixels], out var problem))
+        if (!CacheFile.Write(path, key, JsonSerializer.Serialize(index, FontIndexJson.Default.IndexFile), [bake.Pixels], out var problem))
             log.Warn($"font cache {path} not written ({problem}); the next start bakes again");
     }
 
@@ -52,7 +53,7 @@ public static class FontCache
     {
         bake = null;
         IndexFile? index;
-        try { index = JsonSerializer.Deserialize<IndexFile>(content.Index); }
+        try { index = JsonSerializer.Deserialize(content.Index, FontIndexJson.Default.IndexFile); }
         catch (JsonException e) { return "index unreadable: " + e.Message; }
         if (index?.Glyphs is null || index.Family is null) return "index incomplete";
         if (index.Glyphs.Length != glyphCount) return "made for other code points";
@@ -80,4 +81,7 @@ public static class FontCache
         public int Mipmaps { get; set; }
         public int[][]? Glyphs { get; set; }
     }
+
+    [JsonSerializable(typeof(IndexFile))]
+    private sealed partial class FontIndexJson : JsonSerializerContext;
 }

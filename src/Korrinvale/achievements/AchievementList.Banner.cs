@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Korrinvale.Localisation;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Particles;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
 using Korrinvale.Shared;
@@ -178,7 +179,17 @@ public sealed partial class AchievementList
         var fire = Runtime.Pool.Spawn(template, Vector3.Zero);
         fire.MoveWorldY(4f, 0f);
         fire.RotateLocal(new Vector3(-90f, 0f, 0f), 0f);
+        // Unlocks come from play now: a firework seeded from the game's own random source would change what the
+        // game draws next, and so a seeded run would no longer replay as it did. It draws from the service's source.
+        if (fire.GetComponent<ParticleSystem>() is { } sparks)
+        {
+            fireworkRandom ??= new GameRandom(unchecked(Runtime.Options.Seed * 16777619 + 0x5EED));
+            sparks.randomSeed = unchecked((int)fireworkRandom.NextUInt());
+            sparks.RestartRandom();
+        }
     }
+
+    private GameRandom? fireworkRandom;
 
     private void LoadBannerTemplate()
     {

@@ -106,29 +106,61 @@ public sealed partial class AchievementList
     }
 
     /// <summary>Unlocks at most one tier of the family, or tries again later while a banner is showing.</summary>
-    private void CheckUnlock(AchievementType family)
+    private void CheckUnlock(AchievementType family) => CheckUnlock(family, null);
+
+    /// <summary>
+    /// <paramref name="reached"/> is the counter a put-off check was made for. Counters in play move on while a
+    /// banner shows, and a family that unlocks only on its threshold exactly would lose a tier reached during that
+    /// time; so a tier passes on the counter now or on the one it was reached with.
+    /// </summary>
+    private void CheckUnlock(AchievementType family, int? reached)
     {
+        if (!_achievementKeeper.TryGetValue(family, out var counter)) return;
         if (isShowed)
         {
-            StartRoutine(RetryLater(family));
+            StartRoutine(RetryLater(family, reached ?? counter, initCount));
             return;
         }
-        if (!_achievements.TryGetValue(family, out var tiers) || !_achievementKeeper.TryGetValue(family, out var counter)) return;
+        if (!_achievements.TryGetValue(family, out var tiers)) return;
         foreach (var tier in tiers)
         {
-            if (tier.isUnlocked || !AchievementCatalogue.Passes(family, counter, tier.countToUnlock)) continue;
+            if (tier.isUnlocked) continue;
+            var onNow = AchievementCatalogue.Passes(family, counter, tier.countToUnlock);
+            if (!onNow && !(reached is { } r && AchievementCatalogue.Passes(family, r, tier.countToUnlock))) continue;
             Unlock(family, tier);
             return;
         }
     }
 
-    private IEnumerator RetryLater(AchievementType family)
+    /// <summary>
+    /// Reports progress, then one check more (a report of 0) for every further tier the counter already passes:
+    /// one check unlocks one tier, and without the extra checks those tiers would wait for a next report that may
+    /// never come (a best score that is not beaten again, two tiers on one threshold). Each extra check waits its
+    /// turn behind the banner of the one before.
+    /// </summary>
+    public void CheckAchievementThrough(AchievementType achiType, int _count)
+    {
+        InitMain();
+        // A report made while a banner shows is put off, and its own later check will take one tier.
+        var putOff = isShowed;
+        CheckAchievement(achiType, _count);
+        if (!_achievements.TryGetValue(achiType, out var tiers) || !_achievementKeeper.TryGetValue(achiType, out var counter)) return;
+        var further = 0;
+        foreach (var tier in tiers)
+        {
+            if (!tier.isUnlocked && AchievementCatalogue.Passes(achiType, counter, tier.countToUnlock)) further++;
+        }
+        if (putOff && further > 0) further--;
+        for (var i = 0; i < further; i++) CheckAchievement(achiType, 0);
+    }
+
+    private IEnumerator RetryLater(AchievementType family, int reached, int madeAtInit)
     {
         yield return RetryWait;
         // The store may have been reset, or the language changed, while this waited: decide on the current state,
-        // never on maps that no longer belong to the store.
+        // never on maps that no longer belong to the store, nor on a counter those maps held.
         InitMain();
-        CheckUnlock(family);
+        CheckUnlock(family, madeAtInit == initCount ? reached : null);
     }
 
     private void Unlock(AchievementType family, Achievement tier)
@@ -145,22 +177,50 @@ public sealed partial class AchievementList
         else Runtime.Services.Get<SoundManager>()?.PlayAchievement();
     }
 
-    // Entry points named after the other families. They change nothing (CheckPoint only initialises): progress
-    // reaches every family through CheckAchievement.
+    // The entry points named after the families, as play and the screens report to them.
 
-    public void CheckPoint(GlobalData.TYPE type, int point) => InitMain();
+    /// <summary>A best score of the game type: the point family's counter rises to it (it only ever rises).</summary>
+    public void CheckPoint(GlobalData.TYPE type, int point)
+    {
+        InitMain();
+        var family = type switch
+        {
+            GlobalData.TYPE.classic => AchievementType.PointClassic,
+            GlobalData.TYPE.time => AchievementType.PointTime,
+            _ => (AchievementType?)null,
+        };
+        if (family is not { } f) return;
+        var counter = GetAchievementCount(f);
+        if (point > counter) CheckAchievementThrough(f, point - counter);
+    }
 
-    public void CheckDestroyObject(GlobalData.TYPE type, int numberObject) { }
+    /// <summary>Enemies defeated, in either game type.</summary>
+    public void CheckDestroyObject(GlobalData.TYPE type, int numberObject)
+    {
+        if (numberObject > 0) CheckAchievementThrough(AchievementType.Destroy, numberObject);
+    }
 
-    public void CheckClearBoard(GlobalData.TYPE type, int times) { }
+    /// <summary>Levels cleared; only classic has a family for them (time attack's has no tiers).</summary>
+    public void CheckClearBoard(GlobalData.TYPE type, int times)
+    {
+        if (type == GlobalData.TYPE.classic && times > 0) CheckAchievement(AchievementType.ClearClassic, times);
+    }
 
-    public void CheckStockTime(GlobalData.TYPE type, int time) { }
+    /// <summary>Seconds of time attack played: the family counts them in total, as its tier texts say.</summary>
+    public void CheckStockTime(GlobalData.TYPE type, int time)
+    {
+        if (type == GlobalData.TYPE.time && time > 0) CheckAchievement(AchievementType.StokeTime, time);
+    }
 
+    /// <summary>Theme switches are reported by the theme list itself, one step per switch.</summary>
     public void CheckSwitchTheme(GlobalData.THEME oldTheme, GlobalData.THEME newTheme) { }
 
-    public void VisitPage() { }
+    /// <summary>The maker's fan page was opened.</summary>
+    public void VisitPage() => CheckAchievement(AchievementType.VisitPage, 1);
 
-    public void WriteReview() { }
+    /// <summary>The player went to write a review.</summary>
+    public void WriteReview() => CheckAchievement(AchievementType.WriteReview, 1);
 
-    public void HardModePlay() { }
+    /// <summary>A run in hard mode was started.</summary>
+    public void HardModePlay() => CheckAchievement(AchievementType.HardMode, 1);
 }

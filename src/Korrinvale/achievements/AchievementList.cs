@@ -22,6 +22,9 @@ public sealed partial class AchievementList : Component
     private bool ownTableLoaded;
     private LanguageManager? heardLanguages;
 
+    // Counts initialisations, so a check put off across one knows its counter belongs to maps now gone.
+    private int initCount;
+
     /// <summary>True once the service has initialised since it was created or last reset.</summary>
     public bool isInit;
 
@@ -51,6 +54,7 @@ public sealed partial class AchievementList : Component
     /// <summary>Initialises from the store, even when already initialised.</summary>
     public void Init()
     {
+        initCount++;
         RaiseSafely(Initialising, nameof(Initialising));
         _achievements = new OrderedDictionary<AchievementType, List<Achievement>>();
         _achievementKeeper = new OrderedDictionary<AchievementType, int>();

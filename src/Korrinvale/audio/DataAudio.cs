@@ -26,7 +26,7 @@ public sealed partial class DataAudio
         }
         try
         {
-            var data = JsonSerializer.Deserialize<DataAudio>(json, ReadOptions);
+            var data = JsonSerializer.Deserialize(json, DataAudioJson.Default.DataAudio);
             if (data is null) error = "the table is null";
             return data;
         }
@@ -36,10 +36,4 @@ public sealed partial class DataAudio
             return null;
         }
     }
-
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 }

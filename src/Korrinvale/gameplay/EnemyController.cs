@@ -214,6 +214,8 @@ public sealed class EnemyController : Component, IThrowTarget
                     Runtime.Pool.Recycle(star);
                 }
                 Runtime.Log.Debug("HIT");
+                // A strike usually ends the run; where it only cost the player time, the enemy may throw back again.
+                if (player is { isDeath: false }) isCheckMiss = true;
             });
             return;
         }

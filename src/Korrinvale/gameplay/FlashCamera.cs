@@ -1,6 +1,7 @@
 using System.Collections;
 using Korrinvale.Platform;
 using Korrinvale.Platform.UI;
+using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
 
@@ -16,6 +17,23 @@ public sealed class FlashCamera : Component
     public float startTime;
     public bool flashing;
 
+    /// <summary>
+    /// The soft edge shown instead of the full-screen flash when the player asked for less flashing: it lies under
+    /// the game's user interface and never goes past <see cref="VignetteMaxAlpha"/>.
+    /// </summary>
+    public Image? vignette;
+
+    public const float VignetteMaxAlpha = 0.3f;
+
+    /// <summary>The softer flash fades out over this time rather than the flash's few frames.</summary>
+    public const float VignetteFade = 0.35f;
+
+    /// <summary>Read from the store at every flash, so the option takes effect as soon as it is switched.</summary>
+    public bool ReduceFlashing => PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.reduceFlashing, -1));
+
+    private float vignetteStart;
+    private bool vignetteFading;
+
     public override void Start()
     {
         flashImage = Owner.GetComponent<Image>();
@@ -24,6 +42,16 @@ public sealed class FlashCamera : Component
 
     public override void Update()
     {
+        if (vignetteFading && vignette != null)
+        {
+            var t = (Runtime.Time.time - vignetteStart) / VignetteFade;
+            if (t >= 1f)
+            {
+                t = 1f;
+                vignetteFading = false;
+            }
+            vignette.color = vignette.color.WithAlpha(VignetteMaxAlpha * (1f - t));
+        }
         if (doCameraFlash && !flashing) CameraFlash();
         else doCameraFlash = false;
     }
@@ -38,6 +66,14 @@ public sealed class FlashCamera : Component
 
     private void Begin(Color color)
     {
+        if (vignette != null && ReduceFlashing)
+        {
+            doCameraFlash = false;
+            vignette.color = new Color(color.r, color.g, color.b, VignetteMaxAlpha);
+            vignetteStart = Runtime.Time.time;
+            vignetteFading = true;
+            return;
+        }
         startTime = Runtime.Time.time;
         doCameraFlash = false;
         // A hit can arrive before this component's first frame; the overlay is taken then as well.

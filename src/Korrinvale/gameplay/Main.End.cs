@@ -1,8 +1,8 @@
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
-using Korrinvale.Localisation;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
@@ -20,7 +20,12 @@ public sealed partial class Main
 
     public void Victory()
     {
-        if (Global is { } g) g.score = score;
+        if (Global is { } g)
+        {
+            g.score = score;
+            g.runCarried = true;
+            g.timeCarried = isTimeAttack ? timeLeft : 0f;
+        }
         HideScroller();
         isGameOver = true;
         var cleared = level;
@@ -42,10 +47,14 @@ public sealed partial class Main
         if (isGameOver) Prompt(Say(ScreenTexts.RunTapContinue));
     }
 
-    public void GameOver()
+    public void GameOver() => EndRun(RunEvent.Death);
+
+    /// <summary>The end of a run, lost to the counter-throw or, in time attack, to the clock.</summary>
+    private void EndRun(RunEvent how)
     {
         var scores = Runtime.Services.Get<ScoreManager>();
-        if (hiscore < score)
+        if (isTimeAttack) ShowTimeAttackBest();
+        else if (hiscore < score)
         {
             hiscore = score;
             scores?.SetHiScore(hiscore);
@@ -60,22 +69,43 @@ public sealed partial class Main
             txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), hiscore);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
-        scores?.SetScore(score, (int)GlobalData.GameType);
+        scores?.SetScore(score, (int)(isTimeAttack ? GlobalData.TYPE.time : GlobalData.TYPE.classic));
         var g = Global;
         if (g != null)
         {
             g.score = 0;
+            g.runCarried = false;
+            g.timeCarried = 0f;
             g.CountGameOver();
         }
         adsDemoScript?.ShowAdsInterstitial();
-        ShowEndCard(Say(ScreenTexts.RunGameOver), clearOfEnemy: true);
+        ShowEndCard(Say(how == RunEvent.TimeUp ? ScreenTexts.RunTimeUp : ScreenTexts.RunGameOver), clearOfEnemy: true);
         txtHiScore?.Owner.SetActive(true);
         HideScroller();
         isGameOver = true;
         bgFade?.FadeTo(FadeAlpha, 1f);
         Prompt(Say(ScreenTexts.RunTapRestart));
-        Report(RunEvent.Death);
+        Report(how);
         TrackingGameOver(false);
+    }
+
+    /// <summary>
+    /// Time attack keeps its own best ("score-time"); the classic best under "hiscore" is not this run's to beat.
+    /// The line reads as in classic: a record in red, or the best so far.
+    /// </summary>
+    private void ShowTimeAttackBest()
+    {
+        var best = Runtime.Services.Get<ScoreManager>()?.GetScore((int)GlobalData.TYPE.time) ?? 0;
+        if (txtHiScore is null) return;
+        if (score > best)
+        {
+            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunRecord), score);
+            txtHiScore.color = RecordColor;
+        }
+        else
+        {
+            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), best);
+        }
     }
 
     public void TrackingGameOver(bool isGameOver)

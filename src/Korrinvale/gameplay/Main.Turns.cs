@@ -1,7 +1,7 @@
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.Localisation;
 using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;
@@ -135,10 +135,13 @@ public sealed partial class Main
 
     private void EnemyDeath()
     {
-        if (enemy is null) return;
+        // A time-attack run can end by the clock while a defeated enemy is still falling.
+        if (enemy is null || isGameOver) return;
         if (!enemy.isHeadShot) countHeadShot = 0;
         AddScore();
         Report(RunEvent.Hit);
+        Report(RunEvent.Kill);
+        if (isTimeAttack) AddTime(enemy.isHeadShot ? HeadShotKillBonus : KillBonus);
         if (enemy.isBoss)
         {
             Victory();
@@ -192,7 +195,7 @@ public sealed partial class Main
 
     private void EnemyHitBullet()
     {
-        if (enemy is null) return;
+        if (enemy is null || isGameOver) return;
         if (!enemy.isHeadShot) countHeadShot = 0;
         enemy.isHeadShot = false;
         AddScore();
@@ -204,12 +207,14 @@ public sealed partial class Main
 
     private void EnemyMissed()
     {
+        if (isGameOver) return;
         Report(RunEvent.Miss);
         EnemyJump(playerJumpAfterEnemy ??= PlayerJumpAfterEnemy);
     }
 
     private void EnemyHeadShot()
     {
+        if (isGameOver) return;
         AddScore();
         countHeadShot++;
         Report(RunEvent.HeadShot);

@@ -79,6 +79,8 @@ public sealed partial class Main : Component
 
     private StaticGlobal? Global => Runtime.Services.Get<StaticGlobal>();
 
+    private bool startDone;
+
     public override void Start() => StartRoutine(StartRun());
 
     private IEnumerator StartRun()
@@ -91,6 +93,7 @@ public sealed partial class Main : Component
         SetText(nextLevel, level + 1);
         if (Runtime.Services.Get<ScoreManager>()?.GetHiScore() is { } best) hiscore = best;
         score = Global?.score ?? 0;
+        continuesRun = Global?.runCarried ?? false;
         SetText(txtScore, score);
         themeController?.ChangeTheme(level / 3);
         InitEnemy();
@@ -103,10 +106,11 @@ public sealed partial class Main : Component
         for (var i = 0; i < 6; i++) InitTrees();
         if (player != null && enemy != null) player.enemy = enemy.Owner;
         Report(RunEvent.Start);
+        startDone = true;
         yield return Wait.EndOfFrame;
         if (player != null && listTreesPosition.Count > 0) player.Jump(listTreesPosition[playerCount], true, null);
         yield return Wait.Seconds(1f);
-        if (enemy != null && listTreesPosition.Count > enemyCount) enemy.Jump(listTreesPosition[enemyCount], () => shuriken = false);
+        if (enemy != null && listTreesPosition.Count > enemyCount) enemy.Jump(listTreesPosition[enemyCount], OpenForTaps);
         SetEventEnemy();
         if (player != null)
         {

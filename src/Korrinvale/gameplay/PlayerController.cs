@@ -33,6 +33,15 @@ public sealed partial class PlayerController : Component
 
     public bool IsOnGround = true;
     public callback? OnDeath;
+
+    /// <summary>
+    /// When set, a counter-throw that strikes calls this instead of killing the ninja (time attack, where it
+    /// costs time). Unset, a strike is death.
+    /// </summary>
+    public callback? OnStruck;
+
+    /// <summary>Scale of the aiming sector's width and of its sweep time (hard mode narrows and speeds both).</summary>
+    public float aimScale = 1f;
     public SceneObject? point_aim;
     public Image? aim;
     public UIElement? aimLine;
@@ -58,10 +67,34 @@ public sealed partial class PlayerController : Component
         selectWeapon = weapon;
         if (WeaponAim.TryGet(weapon, out var row))
         {
-            angle = row.Angle;
-            timeScan = row.TimeScan;
+            angle = row.Angle * aimScale;
+            timeScan = row.TimeScan * aimScale;
         }
         characterController = Owner.GetComponent<CharactorController>();
+        RestartSweep();
+        ChangeAim();
+    }
+
+    /// <summary>
+    /// Narrows (or widens back) the sector and its sweep for the armed weapon. The sweep starts over; the sector
+    /// is aimed again only when it is showing, so a ninja in the air or not yet in place stays without it.
+    /// </summary>
+    public void SetAimScale(float scale)
+    {
+        if (scale == aimScale) return;
+        aimScale = scale;
+        if (WeaponAim.TryGet(selectWeapon, out var row))
+        {
+            angle = row.Angle * aimScale;
+            timeScan = row.TimeScan * aimScale;
+        }
+        var showing = aim != null && aim.Owner.ActiveSelf;
+        RestartSweep();
+        if (showing) ChangeAim();
+    }
+
+    private void RestartSweep()
+    {
         if (aim != null)
         {
             aim.Owner.SetActive(false);
@@ -79,7 +112,6 @@ public sealed partial class PlayerController : Component
                 .WithLoops(-1, LoopMode.Yoyo);
         }
         if (aim != null) aim.fillAmount = angle * 0.0027777778f;
-        ChangeAim();
     }
 
     public void ChangeAim()
@@ -165,6 +197,11 @@ public sealed partial class PlayerController : Component
     public void OnHit()
     {
         flashCamera?.CameraFlash(HitFlashColor);
+        if (OnStruck != null && !isDeath)
+        {
+            OnStruck();
+            return;
+        }
         Death();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korrinvale.Platform;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;
@@ -20,6 +21,14 @@ public sealed class RunStats
     public int victories;
     public int bestScore;
     public int level;
+    /// <summary>The game type played: "classic" or "time".</summary>
+    public string mode = "classic";
+    public bool hard;
+    /// <summary>Time-attack runs ended by the clock.</summary>
+    public int timeouts;
+    /// <summary>Achievement families in which a tier was unlocked during the session.</summary>
+    public int achievementsUnlocked;
+    private readonly bool[] familiesUnlocked = new bool[32];
     /// <summary>Throws per weapon, indexed by the weapon's number.</summary>
     public readonly int[] throwsByWeapon = new int[WeaponNames.Length];
 
@@ -41,12 +50,24 @@ public sealed class RunStats
             // A run lost to the counter-throw was also a miss of the player's throw.
             case RunEvent.Death: deaths++; misses++; break;
             case RunEvent.Victory: victories++; break;
+            // A strike in time attack, like a death in classic, followed a throw that missed.
+            case RunEvent.Struck: misses++; break;
+            case RunEvent.TimeUp: timeouts++; break;
         }
         if (main.score > bestScore) bestScore = main.score;
         level = main.level;
     }
 
-    public string ToJson()
+    /// <summary>Counts a family the first time one of its tiers unlocks.</summary>
+    public void NoteUnlock(int family)
+    {
+        if (family < 0 || family >= familiesUnlocked.Length || familiesUnlocked[family]) return;
+        familiesUnlocked[family] = true;
+        achievementsUnlocked++;
+    }
+
+    /// <summary>The counts, then what the runtime's frames of play allocated and how many scenes it built.</summary>
+    public string ToJson(Runtime runtime)
     {
         var b = new StringBuilder(256);
         b.Append('{');
@@ -66,7 +87,14 @@ public sealed class RunStats
             if (i > 0) b.Append(',');
             Field(b, WeaponNames[i], throwsByWeapon[i]);
         }
-        return b.Append("}}").ToString();
+        b.Append("},");
+        b.Append("\"mode\":\"").Append(mode).Append("\",");
+        b.Append("\"hard\":").Append(hard ? "true" : "false").Append(',');
+        Field(b, "timeouts", timeouts).Append(',');
+        Field(b, "achievementsUnlocked", achievementsUnlocked).Append(',');
+        Field(b, "allocatedBytesOutsideLoads", runtime.AllocatedBytesOutsideLoads).Append(',');
+        Field(b, "sceneLoads", runtime.SceneLoads);
+        return b.Append('}').ToString();
     }
 
     private static StringBuilder Field(StringBuilder b, string name, long value) =>

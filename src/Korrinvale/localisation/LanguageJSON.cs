@@ -24,15 +24,6 @@ public sealed partial class LanguageJSON
     public MAIN Main { get; set; } = new();
     public ACHIEVEMENT Achievement { get; set; } = new();
 
-    // Null where a record is expected is refused at parse time (RespectNullableAnnotations), so readers never meet
-    // a null section; comments and trailing commas are accepted because the table is edited by hand.
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Parses a table; null for anything that is not a readable table. Never throws.</summary>
     public static LanguageJSON? Parse(string? json) => Parse(json, out _);
 
@@ -47,7 +38,7 @@ public sealed partial class LanguageJSON
         }
         try
         {
-            var table = JsonSerializer.Deserialize<LanguageJSON>(json, Options);
+            var table = JsonSerializer.Deserialize(json, LanguageJsonContext.Default.LanguageJSON);
             if (table == null) error = "language table is null";
             return table;
         }

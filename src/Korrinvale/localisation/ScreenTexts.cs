@@ -65,6 +65,20 @@ public sealed class ScreenTexts
     public const string AdBannerLine2 = "ads.bannerLine2";
     public const string AdBannerLine3 = "ads.bannerLine3";
     public const string BannerTitle = "banner.title";
+    public const string MenuStatistics = "menu.statistics";
+    public const string StatsTitle = "statistics.title";
+    public const string StatsRuns = "statistics.runs";
+    public const string StatsKills = "statistics.kills";
+    public const string StatsHeadShotRate = "statistics.headShotRate";
+    public const string StatsBest = "statistics.best";
+    public const string StatsClassic = "statistics.classic";
+    public const string StatsClassicHard = "statistics.classicHard";
+    public const string StatsTime = "statistics.time";
+    public const string StatsTimeHard = "statistics.timeHard";
+    public const string StatsRecent = "statistics.recent";
+    public const string StatsNone = "statistics.none";
+    public const string OptionsReduceFlashing = "options.reduceFlashing";
+    public const string RunTimeUp = "run.timeUp";
 
     /// <summary>The English of every key: what a screen shows when the table cannot say.</summary>
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -121,6 +135,20 @@ public sealed class ScreenTexts
         [AdBannerLine2] = "Head shots score double!",
         [AdBannerLine3] = "Bombs, stars, spears: pick your weapon.",
         [BannerTitle] = "ACHIEVEMENT UNLOCKED",
+        [MenuStatistics] = "Stats",
+        [StatsTitle] = "STATISTICS",
+        [StatsRuns] = "Runs played",
+        [StatsKills] = "Enemies defeated",
+        [StatsHeadShotRate] = "Head-shot rate",
+        [StatsBest] = "BEST SCORES",
+        [StatsClassic] = "Classic",
+        [StatsClassicHard] = "Classic, hard",
+        [StatsTime] = "Time Attack",
+        [StatsTimeHard] = "Time Attack, hard",
+        [StatsRecent] = "Last 30 runs",
+        [StatsNone] = "No runs yet",
+        [OptionsReduceFlashing] = "Reduce flashing",
+        [RunTimeUp] = "TIME UP!",
     };
 
     /// <summary>

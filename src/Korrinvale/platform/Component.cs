@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Korrinvale.Platform.Physics;
 
 namespace Korrinvale.Platform;
@@ -8,7 +9,10 @@ namespace Korrinvale.Platform;
 /// Awake (first time the object is active), OnEnable (each activation), Start (once, before the first Update),
 /// Update / LateUpdate every frame, OnDisable (each deactivation), OnDestroy. Trigger contacts arrive through
 /// OnTriggerEnter2D, pause and resume through OnApplicationPause.
+/// Named messages and delayed calls find a component's methods by name, so the trimmer keeps the methods of
+/// every component type.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -28,7 +28,16 @@ public sealed class InvokeScheduler
 
     internal void Cancel(Component target, string? method)
     {
-        entries.RemoveAll(e => e.Target == target && (method is null || e.Method == method));
+        // Compacted in place, keeping the order: every destroyed component comes through here.
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Target == target && (method is null || e.Method == method)) continue;
+            if (kept != i) entries[kept] = e;
+            kept++;
+        }
+        if (kept < entries.Count) entries.RemoveRange(kept, entries.Count - kept);
         // Calls already taken out for this frame's run are cancelled too: an earlier call of the same frame
         // that cancels a later one must win.
         for (var i = 0; i < due.Count; i++)

@@ -6,12 +6,17 @@ namespace Korrinvale.Platform;
 /// Spawns copies of templates and takes them back. Templates registered with the pool (by the scene
 /// description) reuse recycled copies; other templates get a fresh copy every time. Recycling an object the
 /// pool did not hand out, or a copy of an unregistered template, destroys it.
+/// Copies belong to the scene and go with it, but the pool remembers, by template name, the most copies play
+/// has had out at once: a scene that registers the template again gets that many built with it, so its frames
+/// of play take copies off the shelf instead of building them.
 /// </summary>
 public sealed class ObjectPool
 {
     private readonly Runtime runtime;
     private readonly Dictionary<Template, Stack<SceneObject>> free = new();
     private readonly HashSet<SceneObject> handedOut = new();
+    private readonly Dictionary<Template, int> outOf = new();
+    private readonly Dictionary<string, int> mostOut = new(StringComparer.Ordinal);
     private SceneObject? shelf;
 
     internal ObjectPool(Runtime runtime) => this.runtime = runtime;
@@ -32,10 +37,18 @@ public sealed class ObjectPool
 
     public bool IsRegistered(Template t) => free.ContainsKey(t);
 
-    /// <summary>Registers a template for reuse and optionally builds copies ahead of time.</summary>
+    /// <summary>
+    /// Registers a template for reuse and builds copies ahead of time: <paramref name="preload"/>, or as many as
+    /// earlier scenes had out at once, whichever is more.
+    /// </summary>
     public void Register(Template t, int preload = 0)
     {
-        if (!free.TryGetValue(t, out var stack)) free[t] = stack = new Stack<SceneObject>();
+        if (!free.TryGetValue(t, out var stack))
+        {
+            free[t] = stack = new Stack<SceneObject>();
+            outOf[t] = 0;
+        }
+        preload = Math.Max(preload, mostOut.GetValueOrDefault(t.Name)) - stack.Count;
         for (var i = 0; i < preload; i++)
         {
             var o = t.Instantiate(runtime, Shelf());
@@ -70,6 +83,11 @@ public sealed class ObjectPool
         }
         else o = t.Instantiate(runtime, parent, position, euler);
         handedOut.Add(o);
+        if (outOf.TryGetValue(t, out var n))
+        {
+            outOf[t] = ++n;
+            if (n > mostOut.GetValueOrDefault(t.Name)) mostOut[t.Name] = n;
+        }
         return o;
     }
 
@@ -79,7 +97,7 @@ public sealed class ObjectPool
         // Already back on the shelf (recycled twice, say by two contacts in one frame): nothing to do; it
         // must not be destroyed as a stranger.
         if (shelf != null && o.Parent == shelf) return;
-        var mine = handedOut.Remove(o);
+        var mine = Release(o);
         if (mine && o.SourceTemplate is { } t && free.TryGetValue(t, out var stack))
         {
             o.SetActive(false);
@@ -91,12 +109,20 @@ public sealed class ObjectPool
         runtime.Destroy(o);
     }
 
-    internal void Forget(SceneObject o) => handedOut.Remove(o);
+    internal void Forget(SceneObject o) => Release(o);
 
-    /// <summary>Everything of the pool belongs to the scene and goes with it.</summary>
+    private bool Release(SceneObject o)
+    {
+        if (!handedOut.Remove(o)) return false;
+        if (o.SourceTemplate is { } t && outOf.TryGetValue(t, out var n)) outOf[t] = n - 1;
+        return true;
+    }
+
+    /// <summary>Every copy belongs to the scene and goes with it; only the counts of how many were needed stay.</summary>
     internal void Clear()
     {
         free.Clear();
+        outOf.Clear();
         handedOut.Clear();
         shelf = null;
     }

@@ -27,8 +27,11 @@ namespace Korrinvale.Platform;
 /// </summary>
 public sealed class Runtime
 {
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    // Each queue has a spare: a flush works through one while destroys it causes fill the other.
+    private List<SceneObject> destroyQueue = new(), destroyBatch = new();
+    private List<Component> componentDestroyQueue = new(), componentDestroyBatch = new();
+    // Children of the objects being destroyed, one stretch per level of the tree.
+    private readonly List<SceneObject> destroyChildren = new();
     private string? pendingScene;
     private readonly WorldRenderer worldRenderer;
 
@@ -110,6 +113,19 @@ public sealed class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Scenes built so far, the start-up scene included.</summary>
+    public int SceneLoads { get; private set; }
+
+    /// <summary>
+    /// Bytes this runtime's thread allocated inside <see cref="Step"/> over the frames of play: play itself is
+    /// meant to allocate nothing, so anything here is garbage leaking into a frame. A load is the frame that
+    /// builds a scene and the one after it, whose Start calls finish what the build made (lists filled, the
+    /// run's first trees placed); neither counts.
+    /// </summary>
+    public long AllocatedBytesOutsideLoads { get; private set; }
+
+    private bool sceneJustBuilt;
+
     /// <summary>Objects in the scene, for leak checks in long runs.</summary>
     public int LiveObjectCount => Scene.CountObjects();
 
@@ -156,7 +172,8 @@ public sealed class Runtime
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Children) MarkDestroyed(c);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     /// <summary>Switches to a registered scene at the end of the current frame.</summary>
@@ -174,6 +191,8 @@ public sealed class Runtime
     public void LoadSceneNow(string name)
     {
         pendingScene = null;
+        SceneLoads++;
+        sceneJustBuilt = true;
         var build = Scenes.Find(name);
         if (build is null)
         {
@@ -222,6 +241,10 @@ public sealed class Runtime
 
     public void Step(float deltaTime)
     {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var loadsBefore = SceneLoads;
+        var startingScene = sceneJustBuilt;
+        sceneJustBuilt = false;
         if (!(deltaTime >= 0) || float.IsInfinity(deltaTime)) deltaTime = 0;
         var gameDelta = App.HasFocus && !App.IsPaused ? deltaTime : 0f;
         Time.frameCount++;
@@ -247,35 +270,46 @@ public sealed class Runtime
         FlushDestroys();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         Lifecycle.SafePoint();
+        if (SceneLoads == loadsBefore && !startingScene) AllocatedBytesOutsideLoads += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void FlushDestroys()
     {
         while (componentDestroyQueue.Count > 0)
         {
-            var batch = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
+            var batch = componentDestroyQueue;
+            componentDestroyQueue = componentDestroyBatch;
+            componentDestroyBatch = batch;
             foreach (var c in batch)
             {
                 Lifecycle.Destroyed(c);
                 Services.NoteDestroyed(c);
                 c.Owner.RemoveComponent(c);
             }
+            batch.Clear();
         }
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
+            var batch = destroyQueue;
+            destroyQueue = destroyBatch;
+            destroyBatch = batch;
             foreach (var o in batch) DestroyNow(o);
+            batch.Clear();
         }
     }
 
     private void DestroyNow(SceneObject o)
     {
         // Children first, so a parent's OnDestroy still sees a consistent tree above it.
-        foreach (var child in o.Children.ToArray()) DestroyNow(child);
-        foreach (var c in o.Components)
+        var from = destroyChildren.Count;
+        destroyChildren.AddRange(o.Children);
+        var to = destroyChildren.Count;
+        for (var i = from; i < to; i++) DestroyNow(destroyChildren[i]);
+        destroyChildren.RemoveRange(from, to - from);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             Lifecycle.Destroyed(c);
             Services.NoteDestroyed(c);

@@ -1,6 +1,9 @@
 namespace Korrinvale.Platform;
 
-/// <summary>The loaded scene: its root objects in order, and lookups over them.</summary>
+/// <summary>
+/// The loaded scene: its root objects in order, and lookups over them. Children are walked by index: a foreach
+/// over the read-only view would box an enumerator per object searched.
+/// </summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
@@ -75,7 +78,8 @@ public sealed class Scene
     private static int Count(SceneObject o)
     {
         var n = 1;
-        foreach (var c in o.Children) n += Count(c);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) n += Count(children[i]);
         return n;
     }
 
@@ -83,9 +87,10 @@ public sealed class Scene
     {
         if (!o.ActiveInHierarchy) return null;
         if (o.Tag == tag) return o;
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindTag(c, tag);
+            var f = FindTag(children[i], tag);
             if (f != null) return f;
         }
         return null;
@@ -95,16 +100,18 @@ public sealed class Scene
     {
         if (!o.ActiveInHierarchy) return;
         if (o.Tag == tag) into.Add(o);
-        foreach (var c in o.Children) CollectTag(c, tag, into);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectTag(children[i], tag, into);
     }
 
     private static SceneObject? FindName(SceneObject o, string name)
     {
         if (o.IsDestroyed) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindName(c, name);
+            var f = FindName(children[i], name);
             if (f != null) return f;
         }
         return null;

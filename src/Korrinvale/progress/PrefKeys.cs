@@ -27,6 +27,12 @@ public static class PrefKeys
     /// <summary>Themes recorded as usable, as a comma-separated list of theme numbers.</summary>
     public const string unlockedThemes = "unlockedThemes";
 
+    /// <summary>The statistics screen's record (runs, enemies, head shots, best per type and mode, latest scores) as JSON.</summary>
+    public const string statistics = "statistics";
+
+    /// <summary>Reduce flashing (1 on, -1 off; absent is off): hits show a soft vignette instead of the full flash.</summary>
+    public const string reduceFlashing = "reduceFlashing";
+
     public static string DateGift(int day) => DateGiftPrefix + day.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Only exactly 1 reads as on; anything else (−1, 0, garbage) is off.</summary>

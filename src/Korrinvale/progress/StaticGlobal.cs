@@ -23,6 +23,30 @@ public sealed class StaticGlobal : Component
     /// <summary>Game overs a granted weapon lasts.</summary>
     public const int GrantedRuns = 3;
 
+    /// <summary>
+    /// True while the next gameplay load continues a run after a won level (score, and in time attack the
+    /// clock, carry over); false once a run has ended.
+    /// </summary>
+    public bool runCarried;
+
+    /// <summary>Time attack: seconds left on the clock, carried into the next level with the score.</summary>
+    public float timeCarried;
+
+    /// <summary>
+    /// The game type and mode the run plays by. The menu keeps them equal to <see cref="GlobalData"/>'s; the run reads
+    /// them here, so several runtimes in one process (tests, tools) never play by one another's choice.
+    /// </summary>
+    public GlobalData.TYPE gameType = GlobalData.TYPE.classic;
+
+    public GlobalData.MODE selectMode = GlobalData.MODE._default;
+
+    /// <summary>Sets the choice both process-wide and for this runtime's run.</summary>
+    public void Choose(GlobalData.TYPE type, GlobalData.MODE mode)
+    {
+        GlobalData.GameType = gameType = type;
+        GlobalData.SelectMode = selectMode = mode;
+    }
+
     /// <summary>A weapon granted through the weapon list or a reward: it lasts until three game overs have passed.</summary>
     public void GrantWeapon(WeaponType weapon)
     {

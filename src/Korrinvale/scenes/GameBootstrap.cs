@@ -30,12 +30,18 @@ public static class GameBootstrap
     public static HeadlessHost CreateHeadless(RuntimeOptions options, HouseAdService? houseAds = null, float frameTime = HeadlessHost.DefaultFrameTime) =>
         new(CreateRuntime(options, houseAds), frameTime);
 
-    /// <summary>What a host calls once its runtime exists: the scenes are registered and the start-up scene is loaded.</summary>
-    public static GameSession Configure(Runtime rt, bool demo)
+    /// <summary>
+    /// What a host calls once its runtime exists: the scenes are registered and the start-up scene is loaded. With a
+    /// <paramref name="choice"/> (or in a demo, which always plays one) the game type and mode are set here and the
+    /// first gameplay load goes straight into the run, as if the menu had been answered.
+    /// </summary>
+    public static GameSession Configure(Runtime rt, bool demo, RunChoice? choice = null)
     {
         // Before any service reads its stored number.
         Korrinvale.Progress.StoredRanges.Apply(rt.Prefs, rt.Log);
-        var session = new GameSession(rt, demo);
+        if (demo) choice ??= RunChoice.ClassicNormal;
+        choice?.Apply(rt);
+        var session = new GameSession(rt, demo, choice);
         Link.Configure(rt.App.Setting);
         rt.Scenes.Register(Korrinvale.Shared.Scenes.Startup, StartupScene.Build);
         rt.Scenes.Register(Korrinvale.Shared.Scenes.Korrinvale, r => GameplayScene.Build(r, session));

@@ -96,6 +96,7 @@ public sealed class GameplayScene
         SettingsSection.Build(s);
         OptionsSection.Build(s);
         AboutSection.Build(s);
+        StatisticsSection.Build(s);
         WireMenu(s);
         return s;
     }

@@ -13,6 +13,16 @@ public static class Link
 
     public static bool Has(string address) => address.Length > 0;
 
+    /// <summary>
+    /// The addresses as the given runtime's own settings give them. Screens ask these rather than the process-wide
+    /// copies: several runtimes in one process (tests, tools) each keep their own, and none can change another's.
+    /// </summary>
+    public static string FanpageOf(Platform.AppService app) => Pick(app.Setting("link.fanpage"));
+
+    public static string WebsiteOf(Platform.AppService app) => Pick(app.Setting("link.website"));
+
+    public static string RateOf(Platform.AppService app) => Pick(app.Setting("link.rate"));
+
     /// <summary>Takes the addresses from the settings; a missing or non-web value leaves that link without an address.</summary>
     public static void Configure(Func<string, string?> setting)
     {

@@ -61,6 +61,9 @@ public sealed partial class MainMenu : Component
 
     public Action? openAbout;
 
+    /// <summary>The statistics screen's section plugs its opener in here.</summary>
+    public Action? openStatistics;
+
     /// <summary>Screens that close themselves on the back key; while one of them is open the menu leaves the key alone.</summary>
     public readonly List<Func<bool>> backTakenElsewhere = new();
 
@@ -177,6 +180,7 @@ public sealed partial class MainMenu : Component
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.gameType = type;
         HideMenu();
     }
 
@@ -187,6 +191,7 @@ public sealed partial class MainMenu : Component
     public void SelectMode(GlobalData.MODE mode)
     {
         GlobalData.SelectMode = mode;
+        if (Runtime.Services.Get<StaticGlobal>() is { } g) g.selectMode = mode;
         Runtime.Prefs.SetInt(PrefKeys.SelectMode, (int)mode);
         if (mode == GlobalData.MODE.hard) langMain?.SetHardText();
         else langMain?.SetNormalText();
@@ -236,6 +241,12 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the about screen is not in this scene");
     }
 
+    public void OpenStatistics()
+    {
+        if (openStatistics != null) openStatistics();
+        else Runtime.Log.Info("menu: the statistics screen is not in this scene");
+    }
+
     public void OpenAchievementList()
     {
         if (OpenAchievements != null) OpenAchievements();
@@ -248,9 +259,12 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the calendar is not in this scene");
     }
 
-    public void Feedback() => Runtime.App.OpenURL(Link.Website);
+    public void Feedback() => Runtime.App.OpenURL(Link.WebsiteOf(Runtime.App));
 
-    public void Review() => Runtime.App.OpenURL(Link.Rate);
+    public void Review()
+    {
+        if (Runtime.App.OpenURL(Link.RateOf(Runtime.App))) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+    }
 
     public override void Update()
     {

@@ -25,6 +25,11 @@ public sealed class Options : SlidingScreen
     public Text? themeTxt;
     public bool isSoundOn = true;
     public bool isScreenShakeOn = true;
+    public SceneObject? reduceFlashingBtn;
+    public Text? reduceFlashingTxt;
+
+    /// <summary>Shown state of the reduce-flashing switch; off until the player turns it on.</summary>
+    public bool isReduceFlashingOn;
     public Template? prefabPopup;
     public bool isEnableAds;
     public RoutineHandle? t;
@@ -37,6 +42,7 @@ public sealed class Options : SlidingScreen
     /// <summary>The on/off pictures beside the two switch labels (sound, screen shake), when the scene gives them.</summary>
     public ButtonSwitch? soundIcon;
     public ButtonSwitch? screenShakeIcon;
+    public ButtonSwitch? reduceFlashingIcon;
 
     /// <summary>The line under the reset button that says a reset was done; empty until then.</summary>
     public Text? resetDoneTxt;
@@ -53,6 +59,8 @@ public sealed class Options : SlidingScreen
         if (Runtime.Prefs.HasKey(PrefKeys.screenshake)) isScreenShakeOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.screenshake));
         SetSound(isSoundOn);
         SetScreenShake(isScreenShakeOn);
+        isReduceFlashingOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.reduceFlashing, -1));
+        ShowReduceFlashing();
         RestartTitle();
     }
 
@@ -101,6 +109,26 @@ public sealed class Options : SlidingScreen
         Runtime.Prefs.Flush();
     }
 
+    /// <summary>Under reduced flashing a hit shows a soft red edge beneath the user interface instead of the full-screen flash.</summary>
+    public void SetReduceFlashing(bool isactive)
+    {
+        isReduceFlashingOn = isactive;
+        Runtime.Prefs.SetInt(PrefKeys.reduceFlashing, PrefKeys.Switch(isactive));
+        Runtime.Prefs.Flush();
+        ShowReduceFlashing();
+    }
+
+    public void ToogleReduceFlashing() => SetReduceFlashing(!isReduceFlashingOn);
+
+    private void ShowReduceFlashing()
+    {
+        if (reduceFlashingTxt is null) return;
+        reduceFlashingTxt.FadeTo(isReduceFlashingOn ? 1f : OffAlpha, 0.2f);
+        reduceFlashingIcon?.SetButton(isReduceFlashingOn);
+        var label = Lang?.ScreenText(ScreenTexts.OptionsReduceFlashing) ?? ScreenTexts.English[ScreenTexts.OptionsReduceFlashing];
+        reduceFlashingTxt.text = label + ": " + Texts(isReduceFlashingOn ? static j => j.on : static j => j.off);
+    }
+
     public void ToogleSound() => SetSound(!isSoundOn);
 
     public void ToogleScreenShake() => SetScreenShake(!isScreenShakeOn);
@@ -142,6 +170,7 @@ public sealed class Options : SlidingScreen
         if (lm != null && code != null) lm.InitLanguage(code);
         Runtime.Scene.FindWithTag("Controller")?.SendMessage("UpdateLang");
         Runtime.Services.Get<AchievementList>()?.ResetInit();
+        Runtime.Services.Get<PlayStatistics>()?.Clear();
         Runtime.Services.Get<ColorManager>()?.SetTheme(GlobalData.THEME._default);
         RestartTitle();
         ProgressReset?.Invoke();

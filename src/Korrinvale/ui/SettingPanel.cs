@@ -1,3 +1,4 @@
+using Korrinvale.Achievements;
 using Korrinvale.Audio;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
@@ -131,6 +132,10 @@ public sealed class SettingPanel : Component
         Runtime.Prefs.DeleteAll();
         // Written at once so a crash right after cannot bring the old progress back.
         Runtime.Prefs.Flush();
+        // Play now reports to these two services, and both would write what they hold back on the next report:
+        // they start again from the empty store instead.
+        Runtime.Services.Get<AchievementList>()?.ResetInit();
+        Runtime.Services.Get<PlayStatistics>()?.Clear();
         var sm = Runtime.Services.Get<ScenesManager>();
         if (sm != null)
         {

@@ -22,6 +22,20 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--mode", "time" }, "time", false)]
+    [InlineData(new[] { "--mode=classic", "--hard" }, "classic", true)]
+    [InlineData(new[] { "--hard", "--demo" }, null, true)]
+    public void Game_type_and_mode_are_read(string[] args, string? mode, bool hard)
+    {
+        var o = CommandLineParser.Parse(args).Options!;
+        Assert.Equal((mode, hard), (o.Mode, o.Hard));
+    }
+
+    [Theory]
+    [InlineData("--mode")]
+    [InlineData("--mode", "Time")]
+    [InlineData("--mode", "hard")]
     [InlineData("--bogus")]
     [InlineData("-x")]
     [InlineData("--frames")]
@@ -49,8 +63,8 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         Assert.True(CommandLineParser.Parse(["--help"]).Options!.ShowHelp);
-        foreach (var name in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--screenshot-at", "--windowed", "--no-sound", "--demo",
-                     "--headless", "--script", "--verbose", "--version", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--screenshot-at", "--windowed", "--no-sound", "--mode", "--hard",
+                     "--demo", "--headless", "--script", "--verbose", "--version", "--help" })
             Assert.Contains(name, CommandLineParser.Usage);
     }
 

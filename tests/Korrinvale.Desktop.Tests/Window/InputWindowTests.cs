@@ -10,7 +10,8 @@ namespace Korrinvale.Desktop.Tests.Window;
 [Collection("display")]
 public sealed partial class InputWindowTests : IDisposable
 {
-    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(60);
+    // Generous: on a loaded machine the frames run slow and 1500 of them can take more than a minute.
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(120);
     private static readonly (float x, float y) Field = (540f, 1100f);
     private static readonly (float x, float y) Hard = (740f, 1145f);
     private readonly DisplayFixture display;

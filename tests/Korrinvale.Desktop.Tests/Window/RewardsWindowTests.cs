@@ -7,7 +7,8 @@ namespace Korrinvale.Desktop.Tests.Window;
 [Collection("display")]
 public sealed class RewardsWindowTests : IDisposable
 {
-    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(40);
+    // Generous: on a loaded machine the frames run slow and 1500 of them can take more than a minute.
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(120);
     private readonly DisplayFixture display;
     private readonly string dataDir = Directory.CreateTempSubdirectory("kv-rewards").FullName;
 

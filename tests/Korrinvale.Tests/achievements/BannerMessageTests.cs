@@ -26,6 +26,19 @@ public class BannerMessageTests
         Assert.Equal(showed, w.List.isShowed);
     }
 
+    [Theory]
+    [InlineData("VNM", "ĐÃ MỞ KHÓA THÀNH TÍCH")]
+    [InlineData("DOTA", "ACHIEVEMENT GET!")]
+    [InlineData("USA", AchievementList.BannerTitle)]
+    public void TheFixedTitleFollowsTheLanguageChosenSinceTheBannerWasMade(string code, string title)
+    {
+        using var w = new BannerWorld();
+        w.Rt.Services.Get<Korrinvale.Localisation.LanguageManager>()!.InitLanguage(code);
+        w.List.ShowBanner("hello", false);
+        w.RunTo(0.5f);
+        Assert.Equal(title, w.List.title!.text);
+    }
+
     [Fact]
     public void AMessageDuringABannerWaitsThreeSecondsAndHideCancelsIt()
     {

@@ -90,6 +90,34 @@ internal sealed class BadInputGame : IDisposable
         return hit!;
     }
 
+    /// <summary>
+    /// The stored achievements after a launch keep all that the seeded ones held: every tier with its threshold and
+    /// title, every unlock, every counter at least where it was. Play may add progress and unlocks, and the texts
+    /// follow the language the launch played in.
+    /// </summary>
+    public static void AssertAchievementsKept(Korrinvale.Platform.Storage.PreferenceStore seeded, Korrinvale.Platform.Storage.PreferenceStore after)
+    {
+        using var before = System.Text.Json.JsonDocument.Parse(seeded.GetString(PrefKeys.achis));
+        using var now = System.Text.Json.JsonDocument.Parse(after.GetString(PrefKeys.achis));
+        foreach (var family in before.RootElement.EnumerateObject())
+        {
+            var tiers = now.RootElement.GetProperty(family.Name);
+            var i = 0;
+            foreach (var tier in family.Value.EnumerateArray())
+            {
+                var kept = tiers[i++];
+                Assert.Equal(tier.GetProperty("countToUnlock").GetInt32(), kept.GetProperty("countToUnlock").GetInt32());
+                Assert.Equal(tier.GetProperty("Message").GetString(), kept.GetProperty("Message").GetString());
+                Assert.False(string.IsNullOrEmpty(kept.GetProperty("Short").GetString()), family.Name + " lost a text");
+                if (tier.GetProperty("isUnlocked").GetBoolean()) Assert.True(kept.GetProperty("isUnlocked").GetBoolean(), family.Name + " lost an unlock");
+            }
+        }
+        using var counters = System.Text.Json.JsonDocument.Parse(seeded.GetString(PrefKeys.achiKeeper));
+        using var countersNow = System.Text.Json.JsonDocument.Parse(after.GetString(PrefKeys.achiKeeper));
+        foreach (var c in counters.RootElement.EnumerateObject())
+            Assert.True(countersNow.RootElement.GetProperty(c.Name).GetInt32() >= c.Value.GetInt32(), c.Name + " counter fell");
+    }
+
     /// <summary>The preference file the game left behind, read without touching the data folder.</summary>
     public Korrinvale.Platform.Storage.PreferenceStore ReopenPrefs()
     {

@@ -97,7 +97,7 @@ public class DateTextTests
         g.AssertStartedAndPlayed();
         var after = g.ReopenPrefs();
         Assert.True(after.GetInt(PrefKeys.hiscore) >= seeded.GetInt(PrefKeys.hiscore));
-        Assert.Equal(seeded.GetString(PrefKeys.achis), after.GetString(PrefKeys.achis));
+        BadInputGame.AssertAchievementsKept(seeded, after);
         var writer = fixture[(fixture.LastIndexOf(' ') + 1)..];
         // What this build stores reads back under any culture; an earlier build's text under the culture it was
         // written in. An earlier text read under another culture may name another valid day: nothing can tell.

@@ -105,7 +105,7 @@ public class ResourceTableTests
         Assert.Equal(2, after.GetInt(PrefKeys.lang));
         Assert.Equal(-1, after.GetInt(PrefKeys.sound));
         Assert.True(after.GetInt(PrefKeys.hiscore) >= seeded.GetInt(PrefKeys.hiscore));
-        Assert.Equal(seeded.GetString(PrefKeys.achis), after.GetString(PrefKeys.achis));
+        BadInputGame.AssertAchievementsKept(seeded, after);
 
         var language = g.Rt.Services.Get<LanguageManager>()!;
         Assert.Equal("VNM", language.LANG());

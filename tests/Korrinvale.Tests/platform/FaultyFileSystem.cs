@@ -24,7 +24,7 @@ internal sealed class FaultyFileSystem : IFileSystem
     // The backup's own files (".bak" and its temporary) fail only at the Backup stage, as a read-only ".bak" would.
     private static bool IsBackup(string path) => path.Contains(".bak", StringComparison.Ordinal);
 
-    public void WriteDurably(string path, byte[] bytes)
+    public void Write(string path, byte[] bytes, bool durable)
     {
         switch (FailAt)
         {
@@ -38,7 +38,7 @@ internal sealed class FaultyFileSystem : IFileSystem
             case FaultStage.Backup when IsBackup(path):
                 throw Fault();
             default:
-                real.WriteDurably(path, bytes);
+                real.Write(path, bytes, durable);
                 break;
         }
     }

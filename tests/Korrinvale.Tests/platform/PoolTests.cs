@@ -106,6 +106,32 @@ public class PoolTests
         Assert.Equal(4, rt.LiveObjectCount);
     }
 
+    [Fact]
+    public void AReloadedSceneGetsAsManyCopiesBuiltAsPlayHadOutAtOnceAndSpawnsThemWithoutBuilding()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var rt = host.Runtime;
+        // Like the game's scenes, every build makes its own template of the same name.
+        Template? current = null;
+        rt.Scenes.Register("s", r => r.Pool.Register(current = BulletTemplate()));
+        rt.LoadSceneNow("s");
+        var out1 = Enumerable.Range(0, 5).Select(_ => rt.Pool.Spawn(current!)).ToList();
+        foreach (var o in out1.Take(3)) rt.Pool.Recycle(o);
+        rt.Pool.Spawn(current!);
+        host.Step();
+
+        rt.LoadSceneNow("s");
+        Assert.Equal(5, rt.Pool.FreeCount(current!));
+        var shelved = rt.LiveObjectCount;
+        var spawned = Enumerable.Range(0, 5).Select(_ => rt.Pool.Spawn(current!)).ToList();
+        Assert.Equal(shelved, rt.LiveObjectCount);
+        Assert.Equal(0, rt.Pool.FreeCount(current!));
+        // Built ahead, but each wakes only as it is spawned, as a fresh copy would.
+        Assert.All(spawned, o => Assert.Equal((1, 1), (o.GetComponent<Bullet>()!.Awakes, o.GetComponent<Bullet>()!.Enables)));
+        rt.Pool.Spawn(current!);
+        Assert.Equal(shelved + 1, rt.LiveObjectCount);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -198,10 +198,10 @@ public class PreferenceTroubleTests
         public bool IsFolder(string path) => real.IsFolder(path);
         public long SizeOf(string path) => real.SizeOf(path);
         public byte[] ReadAll(string path) => real.ReadAll(path);
-        public void WriteDurably(string path, byte[] bytes)
+        public void Write(string path, byte[] bytes, bool durable)
         {
             if (IsAside(path)) throw new UnauthorizedAccessException("Access to the path is denied");
-            real.WriteDurably(path, bytes);
+            real.Write(path, bytes, durable);
         }
         public void Replace(string source, string destination) => real.Replace(source, destination);
         public void Move(string source, string destination)

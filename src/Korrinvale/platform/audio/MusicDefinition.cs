@@ -7,14 +7,14 @@ namespace Korrinvale.Platform.Audio;
 public sealed class MusicDefinition
 {
     /// <summary>Beats per minute.</summary>
-    public float Tempo { get; init; } = 100f;
+    public float Tempo { get; set; } = 100f;
 
     /// <summary>Length of the loop in beats.</summary>
-    public float Beats { get; init; } = 16f;
+    public float Beats { get; set; } = 16f;
 
-    public List<MusicTrack> Tracks { get; init; } = new();
+    public List<MusicTrack> Tracks { get; set; } = new();
 
-    public bool Loop { get; init; } = true;
+    public bool Loop { get; set; } = true;
 
     public float BeatSeconds => 60f / Tempo;
 

@@ -3,17 +3,17 @@ namespace Korrinvale.Platform.Audio;
 /// <summary>A line of the loop played by one instrument (a list of layers pitched relative to each note).</summary>
 public sealed class MusicTrack
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
-    public List<SoundLayer> Instrument { get; init; } = new();
+    public List<SoundLayer> Instrument { get; set; } = new();
 
-    public List<MusicNote> Notes { get; init; } = new();
+    public List<MusicNote> Notes { get; set; } = new();
 
     /// <summary>
     /// When above 0, the notes form a pattern this many beats long that repeats through the whole loop, so a
     /// drum bar is written once.
     /// </summary>
-    public float RepeatEvery { get; init; }
+    public float RepeatEvery { get; set; }
 
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; set; } = 1f;
 }

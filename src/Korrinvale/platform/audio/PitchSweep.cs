@@ -6,13 +6,13 @@ namespace Korrinvale.Platform.Audio;
 /// </summary>
 public sealed class PitchSweep
 {
-    public float Start { get; init; }
+    public float Start { get; set; }
 
     /// <summary>Where the sweep ends; the start value when left out (a steady pitch).</summary>
-    public float? End { get; init; }
+    public float? End { get; set; }
 
-    public SweepCurve Curve { get; init; } = SweepCurve.Exponential;
+    public SweepCurve Curve { get; set; } = SweepCurve.Exponential;
 
     /// <summary>Seconds the sweep takes; the whole layer, release included, when left out.</summary>
-    public float? Time { get; init; }
+    public float? Time { get; set; }
 }

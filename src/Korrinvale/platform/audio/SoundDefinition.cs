@@ -8,14 +8,14 @@ namespace Korrinvale.Platform.Audio;
 public sealed class SoundDefinition
 {
     /// <summary>Seeds the noise, so a definition renders to the same samples on every run.</summary>
-    public int Seed { get; init; } = 1;
+    public int Seed { get; set; } = 1;
 
     /// <summary>Largest absolute sample value of the rendered clip, 0..1.</summary>
-    public float Peak { get; init; } = 0.9f;
+    public float Peak { get; set; } = 0.9f;
 
-    public List<SoundLayer>? Layers { get; init; }
+    public List<SoundLayer>? Layers { get; set; }
 
-    public MusicDefinition? Music { get; init; }
+    public MusicDefinition? Music { get; set; }
 
     /// <summary>Seconds the rendered clip lasts: the end of the last layer's release, or the music's (see
     /// <see cref="MusicDefinition.Loop"/>).</summary>

@@ -9,13 +9,13 @@ public sealed class SoundEnvelope
     /// <summary>Shortest attack and release actually used: an instant jump in level is heard as a click.</summary>
     internal const float MinEdge = 0.0015f;
 
-    public float Attack { get; init; } = 0.005f;
+    public float Attack { get; set; } = 0.005f;
 
-    public float Decay { get; init; }
+    public float Decay { get; set; }
 
-    public float Sustain { get; init; } = 1f;
+    public float Sustain { get; set; } = 1f;
 
-    public float Release { get; init; } = 0.02f;
+    public float Release { get; set; } = 0.02f;
 
     internal float Level(float t, float held)
     {

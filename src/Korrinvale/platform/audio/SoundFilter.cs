@@ -6,9 +6,9 @@ namespace Korrinvale.Platform.Audio;
 /// </summary>
 public sealed class SoundFilter
 {
-    public FilterType Type { get; init; }
+    public FilterType Type { get; set; }
 
-    public float Cutoff { get; init; }
+    public float Cutoff { get; set; }
 
-    public float? CutoffEnd { get; init; }
+    public float? CutoffEnd { get; set; }
 }

@@ -6,25 +6,25 @@ namespace Korrinvale.Platform.Audio;
 /// </summary>
 public sealed class SoundLayer
 {
-    public Waveform Waveform { get; init; } = Waveform.Sine;
+    public Waveform Waveform { get; set; } = Waveform.Sine;
 
     /// <summary>Seconds after the sound's (or the note's) start at which this layer begins.</summary>
-    public float Start { get; init; }
+    public float Start { get; set; }
 
     /// <summary>
     /// Seconds the layer is held before its release. In a music instrument, 0 means "as long as the note".
     /// </summary>
-    public float Duration { get; init; }
+    public float Duration { get; set; }
 
-    public SoundEnvelope? Envelope { get; init; }
+    public SoundEnvelope? Envelope { get; set; }
 
-    public PitchSweep? Pitch { get; init; }
+    public PitchSweep? Pitch { get; set; }
 
-    public Vibrato? Vibrato { get; init; }
+    public Vibrato? Vibrato { get; set; }
 
-    public List<SoundFilter>? Filters { get; init; }
+    public List<SoundFilter>? Filters { get; set; }
 
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; set; } = 1f;
 
     internal SoundEnvelope EnvelopeOrDefault => Envelope ?? DefaultEnvelope;
 

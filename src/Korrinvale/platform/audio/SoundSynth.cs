@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Korrinvale.Platform.Audio;
 
@@ -16,16 +15,6 @@ public static class SoundSynth
     // otherwise stop abruptly.
     private const float TailFadeSeconds = 0.004f;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt key ("atack") would otherwise be silently ignored and the sound would just be wrong.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
-
     /// <summary>Renders a definition. Throws <see cref="ArgumentException"/> for an invalid one built in code.</summary>
     public static AudioClipData Render(SoundDefinition definition, string name = "sound")
     {
@@ -41,7 +30,7 @@ public static class SoundSynth
         SoundDefinition? definition;
         try
         {
-            definition = json == null ? null : JsonSerializer.Deserialize<SoundDefinition>(json, Options);
+            definition = json == null ? null : JsonSerializer.Deserialize(json, SoundJson.Default.SoundDefinition);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {

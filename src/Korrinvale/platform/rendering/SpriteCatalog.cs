@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Xml;
 
 namespace Korrinvale.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace Korrinvale.Platform.Rendering;
 /// Every sprite the game can show, read from the art manifest (assets/art/sprites.json). Native sizes come
 /// from the SVG files' own width and height so the headless game and the window agree on geometry.
 /// </summary>
-public sealed class SpriteCatalog
+public sealed partial class SpriteCatalog
 {
     private readonly List<SpriteInfo> sprites = new();
     private readonly Dictionary<string, SpriteInfo> byName = new(StringComparer.Ordinal);
@@ -31,7 +32,7 @@ public sealed class SpriteCatalog
         ManifestFile? file = null;
         try
         {
-            file = JsonSerializer.Deserialize<ManifestFile>(File.ReadAllText(manifest), ManifestJson.Options);
+            file = JsonSerializer.Deserialize(File.ReadAllText(manifest), ManifestJson.Default.ManifestFile);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -115,8 +116,7 @@ public sealed class SpriteCatalog
         public float ppu { get; set; }
     }
 
-    private static class ManifestJson
-    {
-        public static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    }
+    [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(ManifestFile))]
+    private sealed partial class ManifestJson : JsonSerializerContext;
 }

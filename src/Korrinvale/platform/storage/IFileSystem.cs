@@ -9,10 +9,10 @@ public interface IFileSystem
     long SizeOf(string path);
     byte[] ReadAll(string path);
     /// <summary>
-    /// Writes a fresh file and forces it to the disk before returning. Whatever file or link sat at the path is
-    /// removed first, never written through: a link planted there cannot redirect the write.
+    /// Writes a fresh file, forced to the disk before returning when <paramref name="durable"/>. Whatever file or
+    /// link sat at the path is removed first, never written through: a link planted there cannot redirect the write.
     /// </summary>
-    void WriteDurably(string path, byte[] bytes);
+    void Write(string path, byte[] bytes, bool durable);
     /// <summary>Atomically puts <paramref name="source"/> in the place of <paramref name="destination"/> (a rename; a link there is replaced, not followed).</summary>
     void Replace(string source, string destination);
     void Move(string source, string destination);

@@ -95,7 +95,7 @@ public sealed class PreferenceStore
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) fs.CreateDirectory(dir);
-            fs.WriteDurably(tmp, Encoding.UTF8.GetBytes(text));
+            fs.Write(tmp, Encoding.UTF8.GetBytes(text), durable: true);
             if (fs.Exists(Path))
             {
                 KeepBackup();
@@ -144,7 +144,9 @@ public sealed class PreferenceStore
         var bakTmp = TempName(bak);
         try
         {
-            fs.WriteDurably(bakTmp, fs.ReadAll(Path!));
+            // Not forced to the disk: the save's safety rests on the file itself, and a backup torn by a power
+            // cut is found unreadable and set aside like any other. Forcing it would double every save's wait.
+            fs.Write(bakTmp, fs.ReadAll(Path!), durable: false);
             fs.Replace(bakTmp, bak);
             if (backupFailing) log.Info($"preferences: backup {bak} written again");
             backupFailing = false;
@@ -358,7 +360,7 @@ public sealed class PreferenceStore
         var aside = AsideName(path);
         try
         {
-            fs.WriteDurably(aside, bytes);
+            fs.Write(aside, bytes, durable: true);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,7 +12,7 @@ public sealed class RealFileSystem : IFileSystem
 
     public byte[] ReadAll(string path) => File.ReadAllBytes(path);
 
-    public void WriteDurably(string path, byte[] bytes) => SafeFile.WriteNew(path, bytes, durable: true);
+    public void Write(string path, byte[] bytes, bool durable) => SafeFile.WriteNew(path, bytes, durable);
 
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 

@@ -11,6 +11,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     private Image? target;
     private bool pressed;
+    private float pressedAt = float.NegativeInfinity;
+
+    /// <summary>Seconds a press shows at the least: a quick click's release comes before the next frame is drawn.</summary>
+    public const float MinimumPressedLook = 0.1f;
 
     public UIEvent onClick { get; } = new();
 
@@ -49,6 +53,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public override void OnDisable()
     {
         pressed = false;
+        pressedAt = float.NegativeInfinity;
         ApplyTint();
         Runtime.UI.Unregister(this);
     }
@@ -57,7 +62,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable()) pressed = true;
+        if (IsInteractable())
+        {
+            pressed = true;
+            pressedAt = Runtime.Time.unscaledTime;
+        }
         ApplyTint();
         if (actsOnPress && pressed) Fire();
     }
@@ -71,6 +80,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerExit(PointerEventData eventData)
     {
         pressed = false;
+        pressedAt = float.NegativeInfinity;
         ApplyTint();
     }
 
@@ -90,6 +100,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         var image = targetGraphic;
         if (image is null) return;
-        image.stateTint = !IsInteractable() ? disabledColor : pressed ? pressedColor : normalColor;
+        var looksPressed = pressed || Runtime.Time.unscaledTime - pressedAt < MinimumPressedLook;
+        image.stateTint = !IsInteractable() ? disabledColor : looksPressed ? pressedColor : normalColor;
     }
 }

@@ -34,6 +34,8 @@ public static class AchievementSection
             // Unlock banners wait for the dialogs, which the service itself cannot see.
             list.isDialogOpen ??= () => rt.Services.Get<BackKeyGuard>()?.HasOpenPopup == true;
         }
+        // What the run does feeds the achievements and the statistics.
+        s.Controller.AddComponent<Korrinvale.Gameplay.RunReporter>();
         BuildScreen(rt);
     }
 

@@ -55,8 +55,12 @@ public static class MenuSection
 
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
-        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true });
+        menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
         s.Main.HoldTapsWhile(() => menu.CoversRun);
+        // While the menu or a full-screen advertisement covers the run, the run has not begun (or waits) and a
+        // time-attack clock holds: the player cannot play for the seconds it would lose.
+        var houseAds = rt.Options.Ads as Korrinvale.UI.Ads.HouseAdService;
+        s.Main.IsHeld = houseAds is null ? () => menu.IsMenuVisible : () => menu.IsMenuVisible || houseAds.Current != null;
         return menu;
     }
 
@@ -77,6 +81,10 @@ public static class MenuSection
         var (classic, classicLabel) = MenuKit.TextButton(rt, panel, "Classic", new Vector2(0f, 320f), wide, 72, menu.PlayClassic);
         var (time, timeLabel) = MenuKit.TextButton(rt, panel, "TimeAttack", new Vector2(0f, 150f), wide, 72, menu.PlayTime);
         var (options, optionsLabel) = MenuKit.TextButton(rt, panel, "Options", new Vector2(0f, -20f), wide, 72, menu.OpenOptions);
+        // The statistics sit above the title, in the corner: the rows below are full.
+        var (_, statisticsCaption) = IconTinted(rt, panel, menu, "Statistics", "icon_stats", new Vector2(400f, 760f), menu.OpenStatistics, Own + 4);
+        statisticsCaption.text = "";
+        LangLabel.ForScreen(statisticsCaption, ScreenTexts.MenuStatistics);
         lang.classicmode = classicLabel;
         lang.timeattack = timeLabel;
         lang.options = optionsLabel;
@@ -120,8 +128,8 @@ public static class MenuSection
         var (review, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);
         lang.review = reviewCaption;
         // A link without an address has no button; the rest of the row closes up around the centre.
-        feedback.Owner.SetActive(Link.Has(Link.Website));
-        review.Owner.SetActive(Link.Has(Link.Rate));
+        feedback.Owner.SetActive(Link.Has(Link.WebsiteOf(rt.App)));
+        review.Owner.SetActive(Link.Has(Link.RateOf(rt.App)));
         CentreRow(row2, how, gifts, feedback, review);
 
         // One failed link dialog for the whole scene: the menu's links, the rating flow and the theme notices.

@@ -27,19 +27,22 @@ public static class OptionsSection
         Title(rt, panel, j => j.Main.optiontitle);
 
         options.themeTxt = Line(rt, panel, "themeTitle", 330f);
-        options.soundBtn = MenuButton(rt, panel, "soundBtn", 150f, options.ToogleSound, out var soundTxt);
+        options.soundBtn = MenuButton(rt, panel, "soundBtn", 180f, options.ToogleSound, out var soundTxt);
         options.soundTxt = soundTxt;
         options.soundIcon = SwitchIcon(rt, options.soundBtn, soundTxt, "icon_sound_on", "icon_sound_off");
-        options.screenShakeBtn = MenuButton(rt, panel, "screenShakeBtn", -30f, options.ToogleScreenShake, out var shakeTxt);
+        options.screenShakeBtn = MenuButton(rt, panel, "screenShakeBtn", 0f, options.ToogleScreenShake, out var shakeTxt);
         options.screenShakeTxt = shakeTxt;
         options.screenShakeIcon = SwitchIcon(rt, options.screenShakeBtn, shakeTxt, "icon_shake_on", "icon_shake_off");
+        options.reduceFlashingBtn = MenuButton(rt, panel, "reduceFlashingBtn", -180f, options.ToogleReduceFlashing, out var flashTxt);
+        options.reduceFlashingTxt = flashTxt;
+        options.reduceFlashingIcon = SwitchIcon(rt, options.reduceFlashingBtn, flashTxt, "icon_star", "icon_star_empty");
         // The reset stands apart at the foot of the panel, under a rule: it is the one command that cannot be undone.
-        var rule = UiKit.Element(rt, panel, "rule", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(720f, 6f)).Owner;
+        var rule = UiKit.Element(rt, panel, "rule", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -285f), new Vector2(720f, 6f)).Owner;
         UiKit.Picture(rule, rt.Sprites.Find("ui_dim"), UiKit.Ink.WithAlpha(0.25f));
-        var resetBtn = MenuButton(rt, panel, "resetBtn", -330f, options.ResetAll, out var resetTxt);
+        var resetBtn = MenuButton(rt, panel, "resetBtn", -380f, options.ResetAll, out var resetTxt);
         resetTxt.Owner.AddComponent<LangLabel>().pick = j => j.Main.resetprocess;
         SwitchIcon(rt, resetBtn, resetTxt, "icon_reset", "icon_reset");
-        var done = Line(rt, panel, "resetDone", -460f, 90f);
+        var done = Line(rt, panel, "resetDone", -495f, 80f);
         done.fontSize = 40;
         options.resetDoneTxt = done;
         options.ProgressReset += s.Main.ReloadProgress;

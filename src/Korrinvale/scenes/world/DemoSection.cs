@@ -1,3 +1,4 @@
+using Korrinvale.Achievements;
 using Korrinvale.Gameplay;
 
 namespace Korrinvale.SceneDescriptions.World;
@@ -11,5 +12,12 @@ public static class DemoSection
         var demo = s.Runtime.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
         demo.stats = session.Stats;
         demo.random = session.DemoRandom;
+        // Hooked once: the achievement service outlives every reload of this scene.
+        if (!session.UnlocksCounted && s.Runtime.Services.Get<AchievementList>() is { } achievements)
+        {
+            session.UnlocksCounted = true;
+            var stats = session.Stats;
+            achievements.Unlocked += (family, _) => stats.NoteUnlock((int)family);
+        }
     }
 }

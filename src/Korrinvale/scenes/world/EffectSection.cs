@@ -12,6 +12,8 @@ namespace Korrinvale.SceneDescriptions.World;
 /// <summary>The full-screen flash, the leaf fall under a landing, the leaf showers of the skin, and the falling bodies of defeated ninjas.</summary>
 public static class EffectSection
 {
+    public const int VignetteOrder = -1;
+
     public static void Build(GameplayScene s)
     {
         var rt = s.Runtime;
@@ -21,6 +23,11 @@ public static class EffectSection
         overlay.Owner.Tag = "Flash";
         UiKit.Picture(overlay.Owner, SceneArt.Sprite(rt, "ui_dim"), Color.FromBytes(229, 23, 5, 0));
         s.Flash = overlay.Owner.AddComponent<FlashCamera>();
+        // Below the run's user interface (canvas order 0), above the world: the soft flash never covers a text.
+        var vignetteRoot = rt.CreateObject("VignetteCanvas");
+        vignetteRoot.AddComponent<Canvas>().sortingOrder = VignetteOrder;
+        var vignette = UiKit.Stretched(rt, vignetteRoot, "Vignette");
+        s.Flash.vignette = UiKit.Picture(vignette.Owner, SceneArt.Sprite(rt, "fx_vignette"), Color.FromBytes(229, 23, 5, 0));
 
         var leaves = SceneArt.PerSkin(rt, "leaf_{0}");
         var theme = s.Theme;

@@ -64,6 +64,16 @@ public static class HudSection
         var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -135f), new Vector2(700f, 150f));
         main.txtScore = Outlined(UiKit.Label(scoreBox.Owner, "0", 120, UiKit.Paper));
 
+        // The time-attack clock, under the score; shown only in that game type.
+        // On a dark pill, so it reads over the bright sky of every track.
+        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(0f, -236f), new Vector2(250f, 80f));
+        UiKit.Picture(clock.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Ink.WithAlpha(0.6f));
+        var clockText = UiKit.Element(rt, clock.Owner, "ClockText", center, center, Vector2.Zero, new Vector2(240f, 90f));
+        main.txtClock = UiKit.Label(clockText.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 64, UiKit.Paper);
+        main.clockColor = UiKit.Paper;
+        main.clockBox = clock.Owner;
+        clock.Owner.SetActive(false);
+
         var bar = UiKit.Element(rt, root, "LevelBar", top, top, new Vector2(0f, -310f), new Vector2(600f, 40f));
         UiKit.Picture(bar.Owner, SceneArt.Sprite(rt, "ui_bar_bg"), Color.white);
         var progress = UiKit.Element(rt, bar.Owner, "Progress", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(600f, 40f));

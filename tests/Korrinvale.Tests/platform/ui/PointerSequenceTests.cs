@@ -78,6 +78,21 @@ public class PointerSequenceTests
     }
 
     [Fact]
+    public void AQuickClickInsideOneFrameStillShowsThePressedLookForAMoment()
+    {
+        var kit = new UiTestKit();
+        var clicks = new List<string>();
+        var button = kit.Button(kit.Canvas(), "B", 0, 0, 200, 200, clicks);
+        var image = button.targetGraphic!;
+        kit.Tap(0, 0);
+        Assert.Equal(["B"], clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal(button.pressedColor, image.stateTint);
+        kit.Host.Step((int)(Button.MinimumPressedLook * 60f) + 2);
+        Assert.Equal(button.normalColor, image.stateTint);
+    }
+
+    [Fact]
     public void TheTapKeyRunsAPressButtonOnce()
     {
         var kit = new UiTestKit();

@@ -47,7 +47,7 @@ public class MenuLabelRoomTests
             }
             else if (o.Name == "Caption") captions.Add((o.Parent!.Name, Box(o)));
         }
-        Assert.Equal(8, captions.Count);
+        Assert.Equal(9, captions.Count);
         for (var i = 0; i < captions.Count; i++)
             for (var j = i + 1; j < captions.Count; j++)
                 Assert.False(Overlap(captions[i].box, captions[j].box), $"the captions of {captions[i].name} and {captions[j].name} overlap");
