@@ -61,7 +61,16 @@ public sealed class GameplayWindowTests : IDisposable
         var headlessDir = Directory.CreateDirectory(Path.Combine(dataDir, "headless")).FullName;
         var h = HostProcess.Run(null, Timeout, ["--data-dir", headlessDir, "--headless", "--demo", "--seed", "3", "--frames", "360"]);
         Assert.True(h.ExitCode == 0, h.StdErr);
-        Assert.Equal(h.StdOut.Trim(), r.StdOut.Trim());
+        Assert.Equal(Figures(h.StdOut), Figures(r.StdOut));
+    }
+
+    /// <summary>The run's figures of a demo line; what the process allocated is the host's, not the run's.</summary>
+    private static string Figures(string stdout)
+    {
+        var line = stdout.Trim().Split('\n')[^1];
+        var o = System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject();
+        o.Remove("allocatedBytesOutsideLoads");
+        return o.ToJsonString();
     }
 
     [SkippableFact]
