@@ -10,6 +10,7 @@ public static class FrameSources
     public static Func<HostServices, IFrameSource> Game(string stateDir, bool demo, Action<GameSession> started, RunChoice? choice = null) => services =>
     {
         var runtime = GameOptions.CreateRuntime(services.AssetsRoot, services.DataDir, stateDir, services.Seed, services.Log, services.Audio, services.UrlOpener, services.ScreenCapture);
+        if (services.ClipLoader is { } clips) runtime.Resources.ClipLoader = clips;
         started(GameBootstrap.Configure(runtime, demo, choice));
         return new RuntimeFrameSource(runtime);
     };

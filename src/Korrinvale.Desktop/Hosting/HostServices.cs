@@ -3,5 +3,9 @@ using Korrinvale.Platform.Audio;
 
 namespace Korrinvale.Desktop.Hosting;
 
-/// <summary>The ports the window hands to whatever it drives (the game's runtime or a test card).</summary>
-public sealed record HostServices(string AssetsRoot, string DataDir, int Seed, IAudioDevice Audio, IUrlOpener UrlOpener, IScreenCapture ScreenCapture, Log Log);
+/// <summary>
+/// The ports the window hands to whatever it drives (the game's runtime or a test card). <see cref="ClipLoader"/>
+/// turns clip paths into clips for <see cref="Audio"/>; null keeps the runtime's own.
+/// </summary>
+public sealed record HostServices(string AssetsRoot, string DataDir, int Seed, IAudioDevice Audio, IUrlOpener UrlOpener, IScreenCapture ScreenCapture, Log Log,
+    Func<string, string, Log, AudioClipData?>? ClipLoader = null);

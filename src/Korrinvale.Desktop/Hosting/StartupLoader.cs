@@ -40,14 +40,19 @@ public sealed class StartupLoader
     public StartupLoader Start(Func<IAudioDevice, IFrameSource> createSource, Func<IAudioDevice> openAudio)
     {
         var font = System.Threading.Tasks.Task.Run(LoadFont);
+        var clock = Stopwatch.StartNew();
+        // Reading and checking the megabytes of the cached atlas needs only the art's files, not the runtime.
+        var prefetch = System.Threading.Tasks.Task.Run(() =>
+        {
+            var contentKey = ArtCache.ContentKey(Path.Combine(assetsRoot, "art"), WindowIcon.Size);
+            return (contentKey, ArtCache.Prefetch(cacheDir, contentKey, log));
+        });
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
             var source = createSource(audio);
             var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
-            var clock = Stopwatch.StartNew();
-            var contentKey = ArtCache.ContentKey(source.Sprites, WindowIcon.Size);
-            var cached = ArtCache.Prefetch(cacheDir, contentKey, log);
+            var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
             // The atlas is drawn at the window's pixel density, known once the window is open.
             var d = density.Task.GetAwaiter().GetResult();
             var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);

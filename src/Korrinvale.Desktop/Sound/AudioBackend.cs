@@ -7,7 +7,7 @@ namespace Korrinvale.Desktop.Sound;
 /// <summary>Picks the sound device once at start and says which in one log line.</summary>
 public static class AudioBackend
 {
-    public static IAudioDevice Open(bool noSound, Log log)
+    public static IAudioDevice Open(bool noSound, Log log, SoundClips? clips = null)
     {
         if (noSound)
         {
@@ -26,7 +26,7 @@ public static class AudioBackend
             return new SilentAudioDevice();
         }
         log.Info("sound: audio device open");
-        return new RaylibAudioDevice();
+        return new RaylibAudioDevice(clips);
     }
 
     /// <summary>

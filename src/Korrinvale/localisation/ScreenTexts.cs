@@ -44,6 +44,11 @@ public sealed class ScreenTexts
     public const string LinkRetry = "link.retry";
     public const string OptionsResetDone = "options.resetDone";
     public const string RateThanks = "rate.thanks";
+    public const string PauseTitle = "pause.title";
+    public const string PauseResume = "pause.resume";
+    public const string PauseHome = "pause.home";
+    public const string PauseOptions = "pause.options";
+    public const string ResetTitle = "reset.title";
     public const string RunGameOver = "run.gameOver";
     public const string RunLevelCleared = "run.levelCleared";
     public const string RunScore = "run.score";
@@ -114,6 +119,11 @@ public sealed class ScreenTexts
         [LinkRetry] = "TRY AGAIN",
         [OptionsResetDone] = "All progress was reset.",
         [RateThanks] = "Thank you for the stars!",
+        [PauseTitle] = "PAUSED",
+        [PauseResume] = "RESUME",
+        [PauseHome] = "HOME",
+        [PauseOptions] = "OPTIONS",
+        [ResetTitle] = "RESET PROGRESS",
         [RunGameOver] = "GAME OVER",
         [RunLevelCleared] = "LEVEL {0} CLEARED!",
         [RunScore] = "SCORE",

@@ -20,6 +20,9 @@ public sealed class StaticGlobal : Component
     /// </summary>
     public Platform.Ads.IBannerAd? banner;
 
+    /// <summary>The next gameplay load opens with the how-to-play hint on the field (asked for over a played run).</summary>
+    public bool startWithHowToPlay;
+
     /// <summary>Game overs a granted weapon lasts.</summary>
     public const int GrantedRuns = 3;
 
