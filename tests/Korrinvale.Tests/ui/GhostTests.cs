@@ -43,9 +43,11 @@ public class GhostTests
         var weapons = w.Main.scroller!.Parent!.GetComponent<Korrinvale.Platform.UI.CanvasGroup>();
         Assert.Equal(0f, weapons!.alpha);
 
+        // Classic after a game over starts a fresh run (a new scene): its weapon button is in plain view.
         w.Press(w.Find("Classic"));
         w.Host.Advance(0.5f);
-        Assert.Equal(1f, weapons.alpha);
+        Assert.False(w.Menu!.IsMenuVisible);
+        Assert.Equal(1f, w.Main.scroller!.Parent!.GetComponent<Korrinvale.Platform.UI.CanvasGroup>()?.alpha ?? 1f);
     }
 
     [Fact]
