@@ -25,6 +25,6 @@ public static class GameOptions
             Log = log,
             Settings = settings,
             Analytics = new JsonLinesAnalytics(Path.Combine(stateDir, "analytics.jsonl"), settings, log),
-        }, new HouseAdService());
+        }, new HouseAdService(HouseAdOptions.FromSettings(settings, log)));
     }
 }

@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly PointerTracker pointer = new();
     private readonly KeyboardInput keyboard = new();
+    private readonly GamepadInput gamepad;
     private WindowLayer? layer;
     private MouseButtonQueue? buttons;
     private RenderTexture2D target;
@@ -41,6 +42,7 @@ public sealed class DesktopHost
         this.options = options;
         this.paths = paths;
         this.log = log;
+        gamepad = new GamepadInput(log);
     }
 
     public int FramesPresented { get; private set; }
@@ -253,6 +255,7 @@ public sealed class DesktopHost
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
             keyboard.Deliver(keyDown);
+            gamepad.Update(Raylib.GetFrameTime(), keyDown);
 
             // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap.
             var dt = Raylib.GetFrameTime();

@@ -26,6 +26,11 @@ public sealed class ScreenTexts
     public const string WeaponOfferCancel = "weaponOffer.cancel";
     public const string TutorialTap = "tutorial.tap";
     public const string MenuGifts = "menu.gifts";
+    public const string PauseTitle = "pause.title";
+    public const string PauseResume = "pause.resume";
+    public const string PauseHome = "pause.home";
+    public const string PauseOptions = "pause.options";
+    public const string ResetTitle = "reset.title";
     public const string RunGameOver = "run.gameOver";
     public const string RunLevelCleared = "run.levelCleared";
     public const string RunScore = "run.score";
@@ -78,6 +83,11 @@ public sealed class ScreenTexts
         [WeaponOfferCancel] = "CANCEL",
         [TutorialTap] = "TAP when the line points at the enemy!",
         [MenuGifts] = "GIFTS",
+        [PauseTitle] = "PAUSED",
+        [PauseResume] = "RESUME",
+        [PauseHome] = "HOME",
+        [PauseOptions] = "OPTIONS",
+        [ResetTitle] = "RESET PROGRESS",
         [RunGameOver] = "GAME OVER",
         [RunLevelCleared] = "LEVEL {0} CLEARED!",
         [RunScore] = "SCORE",

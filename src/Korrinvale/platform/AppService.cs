@@ -11,6 +11,12 @@ public sealed class AppService
 
     public bool HasFocus { get; internal set; } = true;
 
+    /// <summary>
+    /// The game itself paused (its pause panel): the game clock stands still, while the user interface's own
+    /// animations keep going so the panels over the frozen run can slide and fade.
+    /// </summary>
+    public bool IsGamePaused { get; set; }
+
     /// <summary>Addresses opened so far (the headless host has no browser; tests read this).</summary>
     public List<Uri> OpenedAddresses { get; } = new();
 

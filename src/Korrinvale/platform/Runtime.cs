@@ -246,7 +246,8 @@ public sealed class Runtime
         var startingScene = sceneJustBuilt;
         sceneJustBuilt = false;
         if (!(deltaTime >= 0) || float.IsInfinity(deltaTime)) deltaTime = 0;
-        var gameDelta = App.HasFocus && !App.IsPaused ? deltaTime : 0f;
+        var running = App.HasFocus && !App.IsPaused;
+        var gameDelta = running && !App.IsGamePaused ? deltaTime : 0f;
         Time.frameCount++;
         Time.unscaledDeltaTime = deltaTime;
         Time.unscaledTime += deltaTime;
@@ -259,7 +260,7 @@ public sealed class Runtime
         Lifecycle.RunUpdate();
         Routines.ResumeFrame();
         Invokes.Run();
-        Tweens.Update(gameDelta);
+        Tweens.Update(gameDelta, running ? deltaTime : 0f);
         Lifecycle.RunLateUpdate();
 
         DrawList.Clear();

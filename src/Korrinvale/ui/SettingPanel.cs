@@ -102,7 +102,9 @@ public sealed class SettingPanel : Component
         }
         var p = Runtime.Pool.Spawn(prefabPopup).GetComponent<Popup>();
         if (p is null) return;
-        p.CreatePopup(ResetContent, "", false, ResetLeft, ResetRight, true);
+        var texts = Runtime.Services.Get<Localisation.LanguageManager>();
+        var title = texts?.ScreenText(Localisation.ScreenTexts.ResetTitle) ?? Localisation.ScreenTexts.English[Localisation.ScreenTexts.ResetTitle];
+        p.CreatePopup(ResetContent, title, false, ResetLeft, ResetRight, true);
         p.OnLeftBtn = p.ClosePopup;
         p.OnRightBtn = () => p.ClosePopup(ResetAllProgress, null);
         p.ShowPopup(null);

@@ -85,6 +85,15 @@ public sealed class MenuWindowSession : IDisposable
         Thread.Sleep(TimeSpan.FromSeconds(waitAfterSeconds));
     }
 
+    /// <summary>Real key presses (X key names: "Down", "Return", "Escape", "1"), each held briefly, to the focused game window.</summary>
+    public void Keys(double waitAfterSeconds, params string[] keys)
+    {
+        var args = new List<string> { "windowfocus", "--sync", windowId };
+        foreach (var k in keys) args.AddRange(["keydown", k, "sleep", "0.06", "keyup", k, "sleep", "0.25"]);
+        Xdotool(display, [.. args]);
+        Thread.Sleep(TimeSpan.FromSeconds(waitAfterSeconds));
+    }
+
     /// <summary>A press and release sent back to back, as a quick click or a touchpad tap: both reach the window between two frames.</summary>
     public void InstantClick(float canvasX, float canvasY, double waitAfterSeconds = 0.1)
     {

@@ -97,6 +97,8 @@ public sealed partial class ReliabilityTests : IDisposable
         // Twice minimised and restored, the first time the frame after the first throw left the hand. The
         // house interstitial takes a second or two to load, so the second minimise comes once it is up.
         const int frames = 700;
+        // The rules under test are the game's own requests, not the network's pacing of a new install.
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{\"ads.grace.gameovers\": \"0\", \"ads.grace.seconds\": \"0\", \"ads.interstitial.interval\": \"0\"}");
         using var run = Start("throw:1 minimise\n+20 restore\n+150 minimise\n+20 restore\n", frames);
         var stats = Finish(run, frames);
         var lines = run.Lines;

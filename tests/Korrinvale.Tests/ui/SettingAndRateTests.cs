@@ -33,7 +33,8 @@ public class SettingAndRateTests
         panel.ResetProcess();
         w.Seconds(1f);
         var p = Top(w);
-        Assert.Equal((SettingPanel.ResetContent, "", "CANCEL", "RESET"), (p.contentTxt!.text, p.titleTxt!.text, p.leftBtnTxt!.text, p.rightBtnTxt!.text));
+        // The dialog names what it does in its title (the ribbon was left empty before).
+        Assert.Equal((SettingPanel.ResetContent, "RESET PROGRESS", "CANCEL", "RESET"), (p.contentTxt!.text, p.titleTxt!.text, p.leftBtnTxt!.text, p.rightBtnTxt!.text));
         p.ClickRightBtn();
         w.Seconds(1f);
         Assert.Equal(new[] { 0 }, loads);

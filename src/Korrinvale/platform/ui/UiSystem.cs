@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly List<Button> buttons = new();
     private readonly List<ListView> pendingLayout = new();
     private readonly PointerDispatcher dispatcher;
+    private readonly FocusNavigator navigator;
     private readonly UiRenderer renderer = new();
     private bool canvasOrderDirty;
 
@@ -23,6 +24,24 @@ public sealed class UiSystem
     {
         this.runtime = runtime;
         dispatcher = new PointerDispatcher(this, runtime);
+        navigator = new FocusNavigator(this, runtime, dispatcher);
+    }
+
+    /// <summary>Keyboard and gamepad focus of the menus and dialogs.</summary>
+    public FocusNavigator Focus => navigator;
+
+    /// <summary>Whether the tap key would reach a tap-key button now (the run's control is not covered).</summary>
+    public bool TapKeyInReach => TapKeyButton() != null;
+
+    /// <summary>The top-most tap-key button nothing covers (the run's tap control, a finished advertisement), if any.</summary>
+    internal Button? TapKeyButton()
+    {
+        for (var i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (b.respondsToTapKey && dispatcher.Reachable(b)) return b;
+        }
+        return null;
     }
 
     /// <summary>Pixels a pressed pointer must travel before it counts as a drag (and stops being a click).</summary>
@@ -71,13 +90,18 @@ public sealed class UiSystem
         if (!pendingLayout.Contains(v)) pendingLayout.Add(v);
     }
 
-    internal void ProcessInput() => dispatcher.Process();
+    internal void ProcessInput()
+    {
+        dispatcher.Process();
+        navigator.Process();
+    }
 
     internal void Render(DrawList list)
     {
         RunPendingLayout();
         for (var i = 0; i < buttons.Count; i++) buttons[i].ApplyTint();
         renderer.Render(list, Canvases);
+        navigator.Render(list);
     }
 
     internal void RunPendingLayout()

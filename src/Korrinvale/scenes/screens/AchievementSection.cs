@@ -50,7 +50,9 @@ public static class AchievementSection
         var center = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
         var root = rt.CreateObject("AchievementsCanvas");
-        root.AddComponent<Canvas>().sortingOrder = MenuLayer;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = MenuLayer;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
 
         var screenObject = UiKit.Stretched(rt, root, "AchievementScreen").Owner;

@@ -46,7 +46,9 @@ public static class CalendarSection
         var center = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
         var root = rt.CreateObject("CalendarCanvas");
-        root.AddComponent<Canvas>().sortingOrder = MenuLayer;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = MenuLayer;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
 
         var screenObject = UiKit.Stretched(rt, root, "CalendarScreen").Owner;

@@ -31,7 +31,9 @@ public static class MenuSection
         // The quit question and the theme notices need the shared dialogs, whichever section registers them first.
         PopupTemplates.Register(rt);
         var root = rt.CreateObject("MenuCanvas");
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
 
         var controller = rt.CreateObject("MenuController", root);
@@ -76,6 +78,11 @@ public static class MenuSection
         var (classic, classicLabel) = MenuKit.TextButton(rt, panel, "Classic", new Vector2(0f, 320f), wide, 72, menu.PlayClassic);
         var (time, timeLabel) = MenuKit.TextButton(rt, panel, "TimeAttack", new Vector2(0f, 150f), wide, 72, menu.PlayTime);
         var (options, optionsLabel) = MenuKit.TextButton(rt, panel, "Options", new Vector2(0f, -20f), wide, 72, menu.OpenOptions);
+        // Their labels number them ("1. Classic", "2. ...", "3. ..."): the number keys pick them.
+        classic.shortcut = 1;
+        time.shortcut = 2;
+        options.shortcut = 3;
+        classic.defaultFocus = true;
         // The statistics sit above the title, in the corner: the rows below are full.
         var (_, statisticsCaption) = IconTinted(rt, panel, menu, "Statistics", "icon_stats", new Vector2(400f, 760f), menu.OpenStatistics, Own + 4);
         statisticsCaption.text = "";
@@ -128,7 +135,9 @@ public static class MenuSection
         var e = UiKit.Element(rt, root, "Home", corner, corner, new Vector2(30f, -30f), new Vector2(120f, 120f));
         UiKit.Picture(e.Owner, SceneArt.Sprite(rt, "ui_button_round"), Color.white, takesPointer: true);
         e.Owner.AddComponent<ThemeTint>().index = 1;
-        e.Owner.AddComponent<Button>().onClick.AddListener(menu.ShowMenu);
+        var home = e.Owner.AddComponent<Button>();
+        home.onClick.AddListener(menu.ShowMenu);
+        home.secondary = true;
         e.Owner.AddComponent<ButtonEffect>().duration = 0.12f;
         var i = UiKit.Element(rt, e.Owner, "Icon", MenuKit.Centre, MenuKit.Centre, Vector2.Zero, new Vector2(72f, 72f));
         UiKit.Picture(i.Owner, SceneArt.Sprite(rt, "icon_home"), UiKit.Ink);

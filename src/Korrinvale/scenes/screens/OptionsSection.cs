@@ -45,7 +45,9 @@ public static class OptionsSection
     public static SceneObject ScreenRoot(Runtime rt, string name)
     {
         var root = rt.CreateObject(name);
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
         // The whole screen takes the taps, so none reaches the menu or the run beneath.
         var blocker = UiKit.Stretched(rt, root, "blocker").Owner;
