@@ -66,7 +66,7 @@ public sealed class DesktopHost
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var clips = new SoundClips(paths.CacheDir, log);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
-            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio))),
+            (audio, sprites) => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio), sprites)),
             () => AudioBackend.Open(options.NoSound, log, clips));
 
         if (!OpenWindow())
