@@ -11,7 +11,7 @@ namespace Korrinvale.Tests.Gameplay;
 /// <summary>The card that ends a run or a level, and where the run's texts sit on the screen.</summary>
 public class EndCardTests
 {
-    private const float Card = 580f;
+    private static readonly float Card = Korrinvale.SceneDescriptions.World.HudSection.EndCardSize.Y;
 
     public static TheoryData<string, float?> Enemies() => new()
     {
@@ -101,6 +101,19 @@ public class EndCardTests
         f.Host.Step(20);
         Assert.Equal("TAP to Continue", m.taptorestart.text);
         Assert.True(m.taptorestart.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheCardAtItsLowestKeepsClearOfTheWeaponButton()
+    {
+        var f = new RunFixture(5);
+        f.WaitReady();
+        f.Host.Step();
+        var button = f.Rt.Scene.FindByName("WeaponButton");
+        Assert.True(button != null, "WeaponButton not found");
+        var w = Korrinvale.SceneDescriptions.World.HudSection.EndCardSize.X;
+        var lowest = (Camera.ScreenWidth / 2f - w / 2f, Main.CardAreaBottom - Card, Camera.ScreenWidth / 2f + w / 2f, Main.CardAreaBottom);
+        Assert.True(Apart(lowest, Rect(button!)), $"card {lowest} overlaps the weapon button {Rect(button!)}");
     }
 
     [Fact]
