@@ -52,7 +52,7 @@ public static class Program
             return 1;
         }
         var log = new Log();
-        log.AddSink((level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+        log.AddSink(TerminalLine);
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
         log.AddSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
@@ -75,6 +75,20 @@ public static class Program
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
+    }
+
+    private static readonly string[] LevelTags = ["[Debug] ", "[Info] ", "[Warning] ", "[Error] "];
+
+    /// <summary>One log line on standard error, written in pieces so that logging in play builds no string.</summary>
+    private static void TerminalLine(LogLevel level, string message)
+    {
+        var err = Console.Error;
+        // The console's writer takes this same lock for each piece, so lines from two threads never mix.
+        lock (err)
+        {
+            err.Write((uint)level < LevelTags.Length ? LevelTags[(int)level] : "[" + level + "] ");
+            err.WriteLine(message);
+        }
     }
 
     /// <summary>The same game without a window: fixed 60 fps steps, as fast as the machine allows.</summary>
