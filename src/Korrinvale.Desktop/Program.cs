@@ -1,4 +1,3 @@
-using System.Reflection;
 using Korrinvale.Desktop.Cli;
 using Korrinvale.Desktop.Frames;
 using Korrinvale.Desktop.Hosting;
@@ -52,7 +51,12 @@ public static class Program
             return 1;
         }
         var log = new Log();
-        log.AddSink(TerminalLine);
+        // The terminal is for the player: warnings and errors. The log file keeps every line, diagnostics included.
+        var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        log.AddSink((level, message) =>
+        {
+            if (level >= terminal) TerminalLine(level, message);
+        });
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
         log.AddSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
@@ -112,6 +116,5 @@ public static class Program
         return new RunChoice(type, options.Hard);
     }
 
-    private static string Version() =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+    private static string Version() => GameVersion.Text;
 }

@@ -18,19 +18,20 @@ public static partial class ArtCache
 
     public sealed record Baked(AtlasImage Atlas, byte[] Icon);
 
-    /// <summary>Everything but the density, which is known only once the window is open; it names the file.</summary>
-    public static byte[] ContentKey(SpriteCatalog catalog, int iconSize)
+    /// <summary>
+    /// Everything but the density, which is known only once the window is open; it names the file. It is
+    /// taken from the files themselves rather than the sprite catalogue, so the cache can be read while the
+    /// runtime (and its catalogue) is still being made: the manifest fixes the sprites and their order, each
+    /// SVG's bytes fix its picture and native size, and the game's build fixes how sizes are read.
+    /// </summary>
+    public static byte[] ContentKey(string artFolder, int iconSize)
     {
         using var key = new CacheKey();
         key.Add(Kind).Add(Version).Add(iconSize).Add(AtlasImage.Padding)
             .Add(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "")
             .Add(typeof(SkiaSharp.SKSurface).Assembly.GetName().Version?.ToString() ?? "")
-            .AddFile(Path.Combine(catalog.ArtFolder, "sprites.json"))
-            .Add(catalog.All.Count);
-        foreach (var s in catalog.All)
-        {
-            key.Add(s.Name).Add(s.File).Add(s.Width).Add(s.Height).AddFile(Path.Combine(catalog.ArtFolder, s.File));
-        }
+            .Add(ArtFiles.GameBuild);
+        ArtFiles.AddTo(key, artFolder);
         return key.Finish();
     }
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Korrinvale.Desktop.Cache;
@@ -8,13 +8,17 @@ namespace Korrinvale.Desktop.Cache;
 /// One baked result on disk: a header with the key it was made for, a small JSON index, raw blobs, and a
 /// checksum over all of it. Files are replaced whole (temp file, flush, rename), so a reader sees either the
 /// old file or the new one; anything else (truncated, damaged, made for other inputs) reads as a miss.
+/// The checksum guards against a torn or damaged file, not against someone forging one (whoever can write the
+/// cache can write the program), so a fast non-cryptographic hash is enough: over the megabytes of the atlas it
+/// costs a fraction of what SHA-256 did on every start.
 /// </summary>
 public static class CacheFile
 {
-    private const int FormatVersion = 1;
+    // 2: the checksum is XxHash128 (was SHA-256); a file of format 1 reads as a miss and is baked again.
+    private const int FormatVersion = 2;
     private static readonly byte[] Magic = "KVCACHE\n"u8.ToArray();
     private const int KeySize = 32;
-    private const int SumSize = 32;
+    private const int SumSize = 16;
 
     public sealed record Content(byte[] Key, string Index, byte[][] Blobs);
 
@@ -64,7 +68,7 @@ public static class CacheFile
         var head = Magic.Length + 4 + KeySize + 4;
         if (length < head + 4 + SumSize) return "file too short";
         var body = length - SumSize;
-        using var sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var sum = new XxHash128();
         var header = new byte[head];
         Take(stream, sum, header);
         var span = header.AsSpan();
@@ -101,10 +105,10 @@ public static class CacheFile
         return null;
     }
 
-    private static void Take(FileStream stream, IncrementalHash sum, Span<byte> into)
+    private static void Take(FileStream stream, XxHash128 sum, Span<byte> into)
     {
         stream.ReadExactly(into);
-        sum.AppendData(into);
+        sum.Append(into);
     }
 
     /// <summary>Writes the file atomically and removes older bakes of the same kind; false (with the reason) if the disk refuses.</summary>
@@ -120,12 +124,12 @@ public static class CacheFile
             Korrinvale.Platform.Storage.SafeFile.RemoveLink(temp);
             if (File.Exists(temp)) File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var sum = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
+                var sum = new XxHash128();
                 void Put(ReadOnlySpan<byte> bytes)
                 {
                     stream.Write(bytes);
-                    sum.AppendData(bytes);
+                    sum.Append(bytes);
                 }
                 Span<byte> number = stackalloc byte[8];
                 Put(Magic);

@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly PointerTracker pointer = new();
     private readonly KeyboardInput keyboard = new();
+    private readonly GamepadInput gamepad;
     private WindowLayer? layer;
     private MouseButtonQueue? buttons;
     private RenderTexture2D target;
@@ -41,6 +42,7 @@ public sealed class DesktopHost
         this.options = options;
         this.paths = paths;
         this.log = log;
+        gamepad = new GamepadInput(log);
     }
 
     public int FramesPresented { get; private set; }
@@ -62,9 +64,10 @@ public sealed class DesktopHost
             JitWarmup.Start(log, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly);
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
+        var clips = new SoundClips(paths.CacheDir, log);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
-            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log)),
-            () => AudioBackend.Open(options.NoSound, log));
+            (audio, sprites) => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio), sprites)),
+            () => AudioBackend.Open(options.NoSound, log, clips));
 
         if (!OpenWindow())
         {
@@ -127,7 +130,8 @@ public sealed class DesktopHost
             if (!closed)
             {
                 Loop(source, renderer, audio);
-                if (options.ScreenshotPath is { } shot && options.ScreenshotFrames is null) SaveScreenshot(shot);
+                // The last frame is always FILE; --screenshot-at adds numbered ones on the way.
+                if (options.ScreenshotPath is { } shot) SaveScreenshot(shot);
             }
         }
         finally
@@ -142,6 +146,7 @@ public sealed class DesktopHost
             atlas?.Dispose();
             Raylib.CloseWindow();
             loader.WaitForSaves(TimeSpan.FromSeconds(10));
+            clips.WaitForSaves(TimeSpan.FromSeconds(10));
         }
         return 0;
     }
@@ -251,10 +256,12 @@ public sealed class DesktopHost
             var wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
             keyboard.Deliver(keyDown);
+            gamepad.Update(Raylib.GetFrameTime(), keyDown);
 
-            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap.
+            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap. A script or a
+            // demo steps the same fixed frames as the headless host, so a seed gives the same run in both.
             var dt = Raylib.GetFrameTime();
-            if (dt > MaxFrameTime || dt <= 0 || Script is not null) dt = 1f / 60f;
+            if (dt > MaxFrameTime || dt <= 0 || Script is not null || options.Demo) dt = HeadlessHost.DefaultFrameTime;
             source.Step(dt);
 
             Raylib.BeginTextureMode(target);
@@ -269,7 +276,7 @@ public sealed class DesktopHost
 
             FramesPresented++;
             if (options is { ScreenshotPath: { } path, ScreenshotFrames: { } shots } && shots.Contains(FramesPresented))
-                SaveScreenshot(shots.Count == 1 ? path : ShotPath(path, FramesPresented));
+                SaveScreenshot(ShotPath(path, FramesPresented));
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;
             if (source.QuitRequested) break;
         }

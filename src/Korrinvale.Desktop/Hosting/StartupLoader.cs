@@ -5,6 +5,7 @@ using Korrinvale.Desktop.Frames;
 using Korrinvale.Desktop.Text;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Audio;
+using Korrinvale.Platform.Rendering;
 
 namespace Korrinvale.Desktop.Hosting;
 
@@ -36,18 +37,31 @@ public sealed class StartupLoader
     public BakeProgress Progress { get; } = new();
     public Task<Result> Task { get; private set; } = null!;
 
-    /// <summary><paramref name="createSource"/> runs on a worker and is given the opened sound device.</summary>
-    public StartupLoader Start(Func<IAudioDevice, IFrameSource> createSource, Func<IAudioDevice> openAudio)
+    /// <summary><paramref name="createSource"/> runs on a worker and is given the opened sound device and the sprite catalogue.</summary>
+    public StartupLoader Start(Func<IAudioDevice, SpriteCatalog, IFrameSource> createSource, Func<IAudioDevice> openAudio)
     {
+        var artFolder = Path.Combine(assetsRoot, "art");
+        // The catalogue is read while the sound device opens; with its sizes cached it reads no SVG.
+        var sprites = System.Threading.Tasks.Task.Run(() =>
+        {
+            var (catalog, save) = SpriteSizes.Load(artFolder, cacheDir, log);
+            if (save is not null) SaveLater(save);
+            return catalog;
+        });
         var font = System.Threading.Tasks.Task.Run(LoadFont);
+        var clock = Stopwatch.StartNew();
+        // Reading and checking the megabytes of the cached atlas needs only the art's files, not the runtime.
+        var prefetch = System.Threading.Tasks.Task.Run(() =>
+        {
+            var contentKey = ArtCache.ContentKey(artFolder, WindowIcon.Size);
+            return (contentKey, ArtCache.Prefetch(cacheDir, contentKey, log));
+        });
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
-            var source = createSource(audio);
+            var source = createSource(audio, sprites.GetAwaiter().GetResult());
             var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
-            var clock = Stopwatch.StartNew();
-            var contentKey = ArtCache.ContentKey(source.Sprites, WindowIcon.Size);
-            var cached = ArtCache.Prefetch(cacheDir, contentKey, log);
+            var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
             // The atlas is drawn at the window's pixel density, known once the window is open.
             var d = density.Task.GetAwaiter().GetResult();
             var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);

@@ -6,12 +6,15 @@ namespace Korrinvale.Desktop.Sound;
 /// <summary>
 /// Plays clips through Raylib. Each clip is uploaded once; a few aliases share its samples so the same
 /// effect can overlap itself. Music streams from the clip's samples so a loop has no gap at its seam.
+/// Clips from <see cref="SoundClips"/> may still be rendering: an effect is then skipped that once (late it
+/// would be out of step with what caused it) and music starts the frame its samples are there.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int Voices = 4;
     private const int StreamFrames = 4096;
 
+    private readonly SoundClips? renders;
     private readonly Dictionary<AudioClipData, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
     private readonly float[] streamBuffer = new float[StreamFrames];
     private AudioStream stream;
@@ -19,19 +22,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private AudioClipData? music;
     private int musicCursor;
     private bool musicLoop;
+    private AudioClipData? waitingMusic;
+    private float waitingVolume;
+    private bool waitingLoop;
 
-    public void PlayOneShot(AudioClipData clip, float volume)
+    public RaylibAudioDevice(SoundClips? renders = null) => this.renders = renders;
+
+    public void PlayOneShot(AudioClipData asked, float volume)
     {
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
+        var clip = renders is null ? asked : renders.Ready(asked);
+        if (clip is null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         var v = VoicesFor(clip);
         var sound = v.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
     }
 
-    public void PlayMusic(AudioClipData clip, float volume, bool loop)
+    public void PlayMusic(AudioClipData asked, float volume, bool loop)
     {
         StopMusic();
+        var clip = renders is null ? asked : renders.Ready(asked);
+        if (clip is null)
+        {
+            waitingMusic = asked;
+            waitingVolume = volume;
+            waitingLoop = loop;
+            return;
+        }
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
@@ -49,11 +66,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetMusicVolume(float volume)
     {
+        waitingVolume = volume;
         if (streamOpen) Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
     }
 
     public void StopMusic()
     {
+        waitingMusic = null;
         if (!streamOpen) return;
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
@@ -65,6 +84,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update()
     {
+        if (waitingMusic is { } next && renders!.WhenReady(next).IsCompleted)
+        {
+            waitingMusic = null;
+            // A clip that could not be made stays silent, as it would have from the start.
+            if (renders.Ready(next) is not null) PlayMusic(next, waitingVolume, waitingLoop);
+        }
         if (streamOpen && music is not null && Raylib.IsAudioStreamProcessed(stream)) Feed();
     }
 

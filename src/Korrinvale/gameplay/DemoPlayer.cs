@@ -140,7 +140,14 @@ public sealed class DemoPlayer : Component
 
     private static float ChestHeight(EnemyController enemy) => enemy.isBoss ? 2.07f : 1.33f;
 
-    private void Press() => Runtime.Input.KeyDown(GameKey.Tap);
+    /// <summary>
+    /// A thumb on the field: with a screen over the run the key would press that screen's focused button instead,
+    /// which no player aiming at the enemy means to do.
+    /// </summary>
+    private void Press()
+    {
+        if (Runtime.UI.TapKeyInReach) Runtime.Input.KeyDown(GameKey.Tap);
+    }
 
     private float Error()
     {

@@ -1,8 +1,8 @@
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Analytics;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Platform.Tweens;
-using Korrinvale.Localisation;
 using Korrinvale.Progress;
 
 namespace Korrinvale.Gameplay;

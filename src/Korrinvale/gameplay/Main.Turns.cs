@@ -1,7 +1,7 @@
+using Korrinvale.Localisation;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
-using Korrinvale.Localisation;
 using Korrinvale.Shared;
 
 namespace Korrinvale.Gameplay;

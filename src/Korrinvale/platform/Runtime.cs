@@ -35,6 +35,9 @@ public sealed class Runtime
     private string? pendingScene;
     private readonly WorldRenderer worldRenderer;
 
+    /// <summary>The world's lifted drawables, drawn by the UI at its overlay's place.</summary>
+    internal void RenderLifted(DrawList list, int from) => worldRenderer.RenderLifted(list, from);
+
     public Runtime(RuntimeOptions options)
     {
         Options = options;
@@ -57,7 +60,7 @@ public sealed class Runtime
         Audio = options.Audio ?? new RecordingAudioDevice();
         Ads = options.Ads;
         Analytics = options.Analytics ?? new MemoryAnalytics();
-        Sprites = SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
+        Sprites = options.Sprites ?? SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
         Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log);
         worldRenderer = new WorldRenderer(this);
     }
@@ -246,7 +249,8 @@ public sealed class Runtime
         var startingScene = sceneJustBuilt;
         sceneJustBuilt = false;
         if (!(deltaTime >= 0) || float.IsInfinity(deltaTime)) deltaTime = 0;
-        var gameDelta = App.HasFocus && !App.IsPaused ? deltaTime : 0f;
+        var running = App.HasFocus && !App.IsPaused;
+        var gameDelta = running && !App.IsGamePaused ? deltaTime : 0f;
         Time.frameCount++;
         Time.unscaledDeltaTime = deltaTime;
         Time.unscaledTime += deltaTime;
@@ -259,11 +263,11 @@ public sealed class Runtime
         Lifecycle.RunUpdate();
         Routines.ResumeFrame();
         Invokes.Run();
-        Tweens.Update(gameDelta);
+        Tweens.Update(gameDelta, running ? deltaTime : 0f);
         Lifecycle.RunLateUpdate();
 
         DrawList.Clear();
-        worldRenderer.Render(DrawList);
+        worldRenderer.Render(DrawList, UI.ShownOverlay?.fromSortingOrder ?? int.MaxValue);
         UI.Render(DrawList);
 
         Routines.ResumeEndOfFrame();

@@ -7,6 +7,7 @@ using Korrinvale.SceneDescriptions.Screens;
 using Korrinvale.SceneDescriptions.World;
 using Korrinvale.Themes;
 using Korrinvale.UI;
+using Korrinvale.UI.Ads;
 
 namespace Korrinvale.SceneDescriptions;
 
@@ -27,6 +28,11 @@ public sealed class GameplayScene
         var ads = rt.CreateObject("Ads");
         Ads = ads.AddComponent<AdsBridge>();
         Main.adsDemoScript = Ads;
+        // Our own network paces interstitials by game overs; the run reports them and never asks it directly.
+        if (rt.Ads is HouseAdService house) Main.Reported += e =>
+        {
+            if (e == RunEvent.Death) house.Pacing.NoteGameOver();
+        };
     }
 
     public Runtime Runtime { get; }
@@ -97,6 +103,7 @@ public sealed class GameplayScene
         OptionsSection.Build(s);
         AboutSection.Build(s);
         StatisticsSection.Build(s);
+        PauseSection.Build(s);
         WireMenu(s);
         return s;
     }

@@ -5,6 +5,7 @@ using Korrinvale.Platform;
 using Korrinvale.Platform.Input;
 using Korrinvale.Platform.UI;
 using Korrinvale.Progress;
+using Korrinvale.Shared;
 using Korrinvale.UI.Modals;
 
 namespace Korrinvale.UI;
@@ -42,6 +43,9 @@ public sealed partial class MainMenu : Component
     public Vector3 howToPlayTarget = new(0f, -300f, 0f);
 
     private Tutorial? tutorial;
+    private Main? run;
+    private PausePanel? pause;
+    private bool runTouched;
     private bool tutorialShown;
     private bool screenOpenElsewhere;
 
@@ -70,6 +74,22 @@ public sealed partial class MainMenu : Component
     private readonly List<SceneObject> openScreens = new();
 
     public bool IsMenuVisible => menu is { ActiveSelf: true };
+
+    /// <summary>
+    /// Parts of the run drawn over the field (the weapon button, the game-over lines) that would show through the
+    /// menu's backdrop as ghosts: they are faded out for as long as the menu covers the run.
+    /// </summary>
+    public readonly List<SceneObject> coveredByMenu = new();
+
+    private void Cover(bool covered)
+    {
+        foreach (var o in coveredByMenu)
+        {
+            if (o.IsDestroyed) continue;
+            var group = o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>();
+            group.alpha = covered ? 0f : 1f;
+        }
+    }
 
     /// <summary>
     /// How long the run stays out of reach after the menu lifts: the second click of a double click on a game
@@ -109,6 +129,7 @@ public sealed partial class MainMenu : Component
     public void ShowMenu()
     {
         HideTutorial();
+        Cover(true);
         menu?.SetActive(true);
         homeButton?.SetActive(false);
         langMain?.UpdateLang();
@@ -118,6 +139,7 @@ public sealed partial class MainMenu : Component
     {
         if (IsMenuVisible) hiddenAt = Runtime.Time.unscaledTime;
         CloseAllScreens();
+        Cover(false);
         menu?.SetActive(false);
         homeButton?.SetActive(true);
     }
@@ -143,27 +165,64 @@ public sealed partial class MainMenu : Component
             backTakenElsewhere.Add(() => achievements.IsOpen);
         if (Runtime.Scene.FindComponent<CalendarScreen>(includeInactive: true) is { } calendar)
             backTakenElsewhere.Add(() => calendar.IsOpen);
+        pause = Runtime.Scene.FindComponent<PausePanel>(includeInactive: true);
+        if (pause != null) backTakenElsewhere.Add(() => pause.IsPaused);
         tutorial = Runtime.Scene.FindComponent<Tutorial>(includeInactive: true);
-        if (tutorial != null && Runtime.Scene.FindComponent<Main>(includeInactive: true) is { } main)
+        run = Runtime.Scene.FindComponent<Main>(includeInactive: true);
+        if (run != null)
         {
-            // The hint has done its work once the player throws.
-            main.Reported += e =>
+            run.Reported += e =>
             {
+                // The hint has done its work once the player throws; from then on the run is no longer fresh.
                 if (e == RunEvent.Throw) HideTutorial();
+                if (e is RunEvent.Throw or RunEvent.Death or RunEvent.Victory or RunEvent.TimeUp) runTouched = true;
             };
         }
+        var global = Runtime.Services.Get<StaticGlobal>();
+        if (global is { startWithHowToPlay: true })
+        {
+            global.startWithHowToPlay = false;
+            OpenHowToPlay();
+        }
+    }
+
+    /// <summary>The run behind the menu has not been played yet: no throw, no ending.</summary>
+    public bool IsRunFresh => run is null || run.IsDestroyed || (!runTouched && !run.isGameOver);
+
+    /// <summary>The run behind the menu can simply be uncovered for this type: fresh, and not already begun as the other type.</summary>
+    private bool CanUncover(GlobalData.TYPE type) =>
+        IsRunFresh && (run is null || run.IsDestroyed || !run.RunBegun || run.isTimeAttack == (type == GlobalData.TYPE.time));
+
+    /// <summary>
+    /// Leaves a played run behind for a new one: the scene is loaded again, straight into the run, from score 0.
+    /// With <paramref name="howToPlay"/> the new run opens with the hint on the field.
+    /// </summary>
+    public void StartFreshRun(bool howToPlay)
+    {
+        if (Runtime.Services.Get<StaticGlobal>() is { } global)
+        {
+            global.score = 0;
+            global.startWithHowToPlay = howToPlay;
+        }
+        var scenes = Runtime.Services.Get<ScenesManager>();
+        if (scenes != null) scenes.SceneLoad(Scenes.Korrinvale);
+        else Runtime.LoadScene(Scenes.Korrinvale);
     }
 
     public void PlayClassic() => ChooseGameType(GlobalData.TYPE.classic);
 
     public void PlayTime() => ChooseGameType(GlobalData.TYPE.time);
 
-    /// <summary>The run is already set up behind the menu; lifting the menu lets the player's taps reach it.</summary>
+    /// <summary>
+    /// A fresh run behind the menu is simply uncovered; one already played (or over) is left for a new run of
+    /// the chosen type.
+    /// </summary>
     public void ChooseGameType(GlobalData.TYPE type)
     {
         GlobalData.GameType = type;
         if (Runtime.Services.Get<StaticGlobal>() is { } g) g.gameType = type;
-        HideMenu();
+        if (CanUncover(type)) HideMenu();
+        else StartFreshRun(howToPlay: false);
     }
 
     public void SelectNormal() => SelectMode(GlobalData.MODE._default);
@@ -194,6 +253,12 @@ public sealed partial class MainMenu : Component
         if (tutorial is null || tutorial.Owner.IsDestroyed)
         {
             OpenScreen(howToPlayScreen);
+            return;
+        }
+        if (!IsRunFresh)
+        {
+            // The hint belongs on a run that can be played, not over a dead one.
+            StartFreshRun(howToPlay: true);
             return;
         }
         HideMenu();
@@ -241,11 +306,11 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the calendar is not in this scene");
     }
 
-    public void Feedback() => Runtime.App.OpenURL(Link.Website);
+    public void Feedback() => Runtime.App.OpenURL(Link.WebsiteOf(Runtime.App));
 
     public void Review()
     {
-        if (Runtime.App.OpenURL(Link.Rate)) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+        if (Runtime.App.OpenURL(Link.RateOf(Runtime.App))) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
     }
 
     public override void Update()
@@ -269,12 +334,13 @@ public sealed partial class MainMenu : Component
         return false;
     }
 
-    /// <summary>One press of the back key: close the top screen, or ask to quit from the menu, or go back to it from a run.</summary>
+    /// <summary>One press of the back key: close the top screen, or ask to quit from the menu, or pause a run, or go back to the menu from a run that ended.</summary>
     public void OnBack()
     {
         Prune();
         if (openScreens.Count > 0) CloseScreen(openScreens[^1]);
         else if (IsMenuVisible) AskQuit();
+        else if (pause is { CanPause: true }) pause.Pause();
         else ShowMenu();
     }
 

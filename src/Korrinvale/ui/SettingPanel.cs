@@ -48,14 +48,30 @@ public sealed class SettingPanel : Component
             b.LocalPosition = b.LocalPosition with { X = RestX[Slot(b)] };
         }
         ShowSwitches();
+        if (Runtime.Services.Get<SoundManager>() is { } sm)
+        {
+            listening = sm;
+            sm.SoundChanged += ShowSound;
+        }
     }
+
+    // The sound service outlives the scene; a panel left behind by a scene load must stop listening.
+    public override void OnDestroy()
+    {
+        if (listening != null) listening.SoundChanged -= ShowSound;
+        listening = null;
+    }
+
+    private SoundManager? listening;
+
+    private void ShowSound(bool on) => soundBtn?.GetComponentInChildren<ButtonSwitch>(true)?.SetButton(on);
 
     public void ToogleSoundBtn()
     {
         var sm = Runtime.Services.Get<SoundManager>();
         if (sm is null) return;
         sm.ToogleSound();
-        soundBtn?.GetComponentInChildren<ButtonSwitch>(true)?.SetButton(sm.IsOnSound());
+        ShowSound(sm.IsOnSound());
     }
 
     public void ToogleVibrationBtn()
@@ -102,7 +118,9 @@ public sealed class SettingPanel : Component
         }
         var p = Runtime.Pool.Spawn(prefabPopup).GetComponent<Popup>();
         if (p is null) return;
-        p.CreatePopup(ResetContent, "", false, ResetLeft, ResetRight, true);
+        var texts = Runtime.Services.Get<Localisation.LanguageManager>();
+        var title = texts?.ScreenText(Localisation.ScreenTexts.ResetTitle) ?? Localisation.ScreenTexts.English[Localisation.ScreenTexts.ResetTitle];
+        p.CreatePopup(ResetContent, title, false, ResetLeft, ResetRight, true);
         p.OnLeftBtn = p.ClosePopup;
         p.OnRightBtn = () => p.ClosePopup(ResetAllProgress, null);
         p.ShowPopup(null);

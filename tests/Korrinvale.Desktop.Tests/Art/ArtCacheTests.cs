@@ -38,7 +38,7 @@ public sealed class ArtCacheTests : IDisposable
     {
         var catalog = Catalog();
         var atlas = AtlasImage.Build(catalog, 0.5f, log);
-        var contentKey = ArtCache.ContentKey(catalog, 8);
+        var contentKey = ArtCache.ContentKey(catalog.ArtFolder, 8);
         var key = ArtCache.Key(contentKey, 0.5f);
         ArtCache.Save(cache, contentKey, key, new ArtCache.Baked(atlas, new byte[8 * 8 * 4]), log);
 
@@ -62,10 +62,10 @@ public sealed class ArtCacheTests : IDisposable
     [InlineData("manifest")]
     public void Changing_any_art_input_changes_the_key(string change)
     {
-        var before = ArtCache.ContentKey(Catalog(), 8);
+        var before = ArtCache.ContentKey(art, 8);
         if (change == "svg") File.AppendAllText(Path.Combine(art, "red_box.svg"), "\n");
         else File.AppendAllText(Path.Combine(art, "sprites.json"), "\n");
-        Assert.NotEqual(before, ArtCache.ContentKey(Catalog(), 8));
+        Assert.NotEqual(before, ArtCache.ContentKey(art, 8));
         Assert.NotEqual(ArtCache.Key(before, 0.5f), ArtCache.Key(before, 0.75f));
     }
 
@@ -73,7 +73,7 @@ public sealed class ArtCacheTests : IDisposable
     public void An_atlas_made_for_another_density_is_not_used()
     {
         var catalog = Catalog();
-        var contentKey = ArtCache.ContentKey(catalog, 8);
+        var contentKey = ArtCache.ContentKey(catalog.ArtFolder, 8);
         ArtCache.Save(cache, contentKey, ArtCache.Key(contentKey, 0.5f), new ArtCache.Baked(AtlasImage.Build(catalog, 0.5f, log), new byte[256]), log);
         var content = ArtCache.Prefetch(cache, contentKey, log);
         Assert.Null(ArtCache.TryUse(content, "p", ArtCache.Key(contentKey, 1f), catalog.All.Count, 1f, 8, log));

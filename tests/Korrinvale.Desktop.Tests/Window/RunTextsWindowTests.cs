@@ -73,7 +73,8 @@ public sealed class RunTextsWindowTests : IDisposable
     public void Every_run_text_stands_out_on_every_skin_in_every_language_and_clear_of_the_top_buttons()
     {
         Skip.If(display.Display is null, display.SkipReason);
-        using var spare = new SpareDisplays(6);
+        // Four at a time: more would slow the window tests of other collections running beside this one.
+        using var spare = new SpareDisplays(4);
         var screens = spare.Displays.Count > 0 ? spare.Displays : [display.Display!];
         // MEASURE_WINDOW_SHOTS=DIR measures the shots kept by an earlier run again, without playing.
         var again = Environment.GetEnvironmentVariable("MEASURE_WINDOW_SHOTS");

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Korrinvale.Localisation;
-using Korrinvale.UI.Ads;
 using Korrinvale.Platform.Rendering;
 using Korrinvale.Progress;
 using Korrinvale.Tests.Gameplay;
+using Korrinvale.UI.Ads;
 
 namespace Korrinvale.Tests.Localisation;
 

@@ -17,7 +17,10 @@ public sealed class InputState
     private readonly List<GameKey> keyQueue = new();
     private readonly List<PointerEvent> framePointer = new();
     private readonly List<GameKey> frameKeys = new();
+    private readonly List<PointerEvent> capturedPointer = new();
+    private readonly List<GameKey> capturedKeys = new();
     private float wheelQueue;
+    private object? captor;
 
     /// <summary>Pointer events of the current frame, in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => framePointer;
@@ -50,9 +53,44 @@ public sealed class InputState
         PointerUp(x, y);
     }
 
-    public bool WasPressed(GameKey key)
+    public bool WasPressed(GameKey key) => Contains(frameKeys, key);
+
+    /// <summary>
+    /// Something modal on screen (an advertisement) takes every key and pointer event from the next frame on:
+    /// the ordinary readers see an empty frame, and only the captor reads <see cref="CapturedKeys"/> and the
+    /// user interface the captured pointer events. The latest captor wins.
+    /// </summary>
+    public void Capture(object owner) => captor = owner;
+
+    /// <summary>Ends a capture; a release by anyone but the current captor changes nothing.</summary>
+    public void Release(object owner)
     {
-        foreach (var k in frameKeys) if (k == key) return true;
+        if (ReferenceEquals(captor, owner)) captor = null;
+    }
+
+    /// <summary>True when this frame's input was taken by a captor.</summary>
+    public bool IsCaptured { get; private set; }
+
+    public object? Captor => captor;
+
+    /// <summary>Keys of the current frame when it was captured; empty otherwise.</summary>
+    public IReadOnlyList<GameKey> CapturedKeys => capturedKeys;
+
+    /// <summary>Pointer events of the current frame when it was captured; empty otherwise.</summary>
+    public IReadOnlyList<PointerEvent> CapturedPointerEvents => capturedPointer;
+
+    public bool WasPressedCaptured(GameKey key) => Contains(capturedKeys, key);
+
+    /// <summary>The keys the user interface acts on this frame: the captured ones while captured.</summary>
+    internal IReadOnlyList<GameKey> UiKeys => IsCaptured ? capturedKeys : frameKeys;
+
+    internal IReadOnlyList<PointerEvent> UiPointerEvents => IsCaptured ? capturedPointer : framePointer;
+
+    internal bool UiWasPressed(GameKey key) => Contains(IsCaptured ? capturedKeys : frameKeys, key);
+
+    private static bool Contains(List<GameKey> keys, GameKey key)
+    {
+        foreach (var k in keys) if (k == key) return true;
         return false;
     }
 
@@ -60,13 +98,16 @@ public sealed class InputState
     {
         framePointer.Clear();
         frameKeys.Clear();
-        framePointer.AddRange(pointerQueue);
-        frameKeys.AddRange(keyQueue);
+        capturedPointer.Clear();
+        capturedKeys.Clear();
+        IsCaptured = captor != null;
+        (IsCaptured ? capturedPointer : framePointer).AddRange(pointerQueue);
+        (IsCaptured ? capturedKeys : frameKeys).AddRange(keyQueue);
         pointerQueue.Clear();
         keyQueue.Clear();
         WheelDelta = wheelQueue;
         wheelQueue = 0;
-        foreach (var e in framePointer)
+        foreach (var e in IsCaptured ? capturedPointer : framePointer)
         {
             PointerPosition = e.Position;
             PointerHeld = e.Phase is PointerPhase.Down or PointerPhase.Move;

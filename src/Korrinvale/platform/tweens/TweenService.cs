@@ -98,10 +98,18 @@ public sealed class TweenService
         return t;
     }
 
-    internal void Update(float deltaTime)
+    internal void Update(float deltaTime) => Update(deltaTime, deltaTime);
+
+    /// <summary>
+    /// One update; tweens on layers that animate while paused advance by <paramref name="uiDeltaTime"/>, the rest by the
+    /// game's <paramref name="deltaTime"/> (the two differ only while the game is paused).
+    /// </summary>
+    internal void Update(float deltaTime, float uiDeltaTime)
     {
         if (updating) return;
         if (!float.IsFinite(deltaTime) || deltaTime < 0) deltaTime = 0;
+        if (!float.IsFinite(uiDeltaTime) || uiDeltaTime < 0) uiDeltaTime = 0;
+        var split = uiDeltaTime != deltaTime;
         updating = true;
         try
         {
@@ -109,7 +117,7 @@ public sealed class TweenService
             for (var i = 0; i < count; i++)
             {
                 var t = active[i];
-                if (t.Live) Advance(t, deltaTime);
+                if (t.Live) Advance(t, split && OnCanvas(t.Target) ? uiDeltaTime : deltaTime);
             }
         }
         finally
@@ -118,6 +126,13 @@ public sealed class TweenService
         }
         Compact();
     }
+
+    private static bool OnCanvas(object? target) => target switch
+    {
+        SceneObject o => UI.Canvas.AnimatesWhilePaused(o),
+        Component c => UI.Canvas.AnimatesWhilePaused(c.Owner),
+        _ => false,
+    };
 
     internal void StopItem(TweenItem t) => Die(t);
 

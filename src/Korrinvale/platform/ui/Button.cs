@@ -42,6 +42,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The keyboard's tap key (Space, Enter) clicks this control, as long as nothing covers it.</summary>
     public bool respondsToTapKey { get; set; }
 
+    /// <summary>Whether the keyboard and gamepad focus can land here.</summary>
+    public bool focusable { get; set; } = true;
+
+    /// <summary>Where the focus lands first when this button's screen or dialog comes up.</summary>
+    public bool defaultFocus { get; set; }
+
+    /// <summary>A corner control (settings row, home): the focus can move there but never lands there first.</summary>
+    public bool secondary { get; set; }
+
+    /// <summary>The number key (1 to 3) that presses this button while it is in reach; 0 for none.</summary>
+    public int shortcut { get; set; }
+
     public bool IsAlive => !IsDestroyed && !Owner.IsDestroyed;
 
     public bool IsPressed => pressed;

@@ -28,6 +28,22 @@ public sealed class Canvas : Component
 
     public bool IsAlive => !IsDestroyed && !Owner.IsDestroyed;
 
+    /// <summary>
+    /// Menus and dialogs drawn over a paused game keep animating on this layer; the run's own layers freeze
+    /// with the game clock.
+    /// </summary>
+    public bool animatesWhilePaused { get; set; }
+
+    /// <summary>Whether an object lies on a layer that animates while the game is paused.</summary>
+    internal static bool AnimatesWhilePaused(SceneObject? o)
+    {
+        for (; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { animatesWhilePaused: true }) return true;
+        }
+        return false;
+    }
+
     public bool IsRoot
     {
         get

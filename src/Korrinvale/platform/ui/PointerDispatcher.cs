@@ -46,7 +46,7 @@ internal sealed class PointerDispatcher
     public void Process()
     {
         var input = runtime.Input;
-        var events = input.PointerEvents;
+        var events = input.UiPointerEvents;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -60,7 +60,8 @@ internal sealed class PointerDispatcher
             }
         }
         if (input.WheelDelta != 0f) Scroll(UiSystem.CanvasToScreen(input.PointerPosition), input.WheelDelta);
-        if (input.WasPressed(GameKey.Tap)) TapKey();
+        TapKeyTaken = false;
+        if (input.UiWasPressed(GameKey.Tap)) TapKey();
     }
 
     private void Down(Vector2 p)
@@ -141,23 +142,37 @@ internal sealed class PointerDispatcher
     /// <summary>The keyboard tap clicks a tap-key button at its centre, unless something above covers that point.</summary>
     private void TapKey()
     {
-        if (pressed) return;
-        var buttons = ui.Buttons;
-        for (var i = buttons.Count - 1; i >= 0; i--)
-        {
-            var b = buttons[i];
-            if (!b.respondsToTapKey || !b.IsActiveAndEnabled) continue;
-            var e = UIElement.Of(b.Owner);
-            UIElement.SyncChain(b.Owner);
-            var centre3 = b.Owner.TransformPoint(new Vector3(e.RectMin + e.Size * 0.5f, 0f));
-            var centre = new Vector2(centre3.X, centre3.Y);
-            var hit = ui.Raycast(centre);
-            if (FindHandler<IPointerClickHandler>(hit, EventTriggerType.PointerClick) != b.Owner) continue;
-            Down(centre);
-            Up(centre);
-            return;
-        }
+        if (pressed || ui.Focus.TakesTapKey()) return;
+        var b = ui.TapKeyButton();
+        if (b is null) return;
+        TapKeyTaken = true;
+        Click(b);
     }
+
+    /// <summary>This frame's tap key went to a tap-key button (so the focus must not press anything with it too).</summary>
+    internal bool TapKeyTaken { get; private set; }
+
+    /// <summary>A press and release at the button's centre, as a finger would make them (press look, sound, click).</summary>
+    internal void Click(Button b)
+    {
+        if (pressed) return;
+        var centre = CentreOf(b);
+        Down(centre);
+        Up(centre);
+    }
+
+    /// <summary>The centre of a button's rectangle on screen (y up).</summary>
+    internal static Vector2 CentreOf(Button b)
+    {
+        var e = UIElement.Of(b.Owner);
+        UIElement.SyncChain(b.Owner);
+        var centre3 = b.Owner.TransformPoint(new Vector3(e.RectMin + e.Size * 0.5f, 0f));
+        return new Vector2(centre3.X, centre3.Y);
+    }
+
+    /// <summary>A button nothing covers: a press at its centre would reach it.</summary>
+    internal bool Reachable(Button b) =>
+        b.IsActiveAndEnabled && FindHandler<IPointerClickHandler>(ui.Raycast(CentreOf(b)), EventTriggerType.PointerClick) == b.Owner;
 
     private PointerEventData Data(Vector2 p, Vector2 delta) => new(p, delta, pressPosition);
 

@@ -15,7 +15,9 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Button> buttons = new();
     private readonly List<ListView> pendingLayout = new();
+    private readonly List<WorldOverlay> overlays = new();
     private readonly PointerDispatcher dispatcher;
+    private readonly FocusNavigator navigator;
     private readonly UiRenderer renderer = new();
     private bool canvasOrderDirty;
 
@@ -23,6 +25,24 @@ public sealed class UiSystem
     {
         this.runtime = runtime;
         dispatcher = new PointerDispatcher(this, runtime);
+        navigator = new FocusNavigator(this, runtime, dispatcher);
+    }
+
+    /// <summary>Keyboard and gamepad focus of the menus and dialogs.</summary>
+    public FocusNavigator Focus => navigator;
+
+    /// <summary>Whether the tap key would reach a tap-key button now (the run's control is not covered).</summary>
+    public bool TapKeyInReach => TapKeyButton() != null;
+
+    /// <summary>The top-most tap-key button nothing covers (the run's tap control, a finished advertisement), if any.</summary>
+    internal Button? TapKeyButton()
+    {
+        for (var i = buttons.Count - 1; i >= 0; i--)
+        {
+            var b = buttons[i];
+            if (b.respondsToTapKey && dispatcher.Reachable(b)) return b;
+        }
+        return null;
     }
 
     /// <summary>Pixels a pressed pointer must travel before it counts as a drag (and stops being a click).</summary>
@@ -65,19 +85,34 @@ public sealed class UiSystem
 
     internal void Unregister(Button b) => buttons.Remove(b);
 
+    internal void Register(WorldOverlay o)
+    {
+        if (!overlays.Contains(o)) overlays.Add(o);
+    }
+
+    internal void Unregister(WorldOverlay o) => overlays.Remove(o);
+
+    /// <summary>The overlay the world's lifted drawables wait for this frame, if one is showing.</summary>
+    internal WorldOverlay? ShownOverlay => overlays.Count > 0 ? overlays[0] : null;
+
     /// <summary>A list view asks for a reload at the layout pass before drawing (used when its delegate is set).</summary>
     internal void RequestLayout(ListView v)
     {
         if (!pendingLayout.Contains(v)) pendingLayout.Add(v);
     }
 
-    internal void ProcessInput() => dispatcher.Process();
+    internal void ProcessInput()
+    {
+        dispatcher.Process();
+        navigator.Process();
+    }
 
     internal void Render(DrawList list)
     {
         RunPendingLayout();
         for (var i = 0; i < buttons.Count; i++) buttons[i].ApplyTint();
-        renderer.Render(list, Canvases);
+        renderer.Render(list, Canvases, ShownOverlay, runtime);
+        navigator.Render(list);
     }
 
     internal void RunPendingLayout()

@@ -48,7 +48,9 @@ public static class PopupTemplates
     /// </summary>
     public static Popup BuildFrame(Runtime rt, SceneObject root, bool dark, Action<Popup, SceneObject>? extra)
     {
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
         var popup = root.AddComponent<Popup>();
 
@@ -74,6 +76,8 @@ public static class PopupTemplates
         popup.iconKing = icon;
 
         popup.leftBtnTxt = DialogButton(rt, panel, "leftBtn", -200f, dark, popup.ClickLeftBtn);
+        // The left button is the safe one in every dialog of the game (CANCEL before RESET): the focus starts there.
+        popup.leftBtnTxt.Owner.Parent!.GetComponent<Button>()!.defaultFocus = true;
         popup.rightBtnTxt = DialogButton(rt, panel, "rightBtn", 200f, dark, popup.ClickRightBtn);
 
         extra?.Invoke(popup, panel);

@@ -46,12 +46,16 @@ public static class CalendarSection
         var center = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
         var root = rt.CreateObject("CalendarCanvas");
-        root.AddComponent<Canvas>().sortingOrder = MenuLayer;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = MenuLayer;
+        canvas.animatesWhilePaused = true;
         UIElement.Of(root);
 
         var screenObject = UiKit.Stretched(rt, root, "CalendarScreen").Owner;
         UiKit.Picture(screenObject, SceneArt.Sprite(rt, "ui_dim"), Color.black.WithAlpha(0.6f), takesPointer: true);
         var screen = screenObject.AddComponent<CalendarScreen>();
+        PopupTemplates.Register(rt);
+        screen.prefabPopup = rt.Resources.LoadTemplate(PopupTemplates.PopupPath);
 
         var panel = UiKit.Element(rt, screenObject, "Panel", center, center, Vector2.Zero, new Vector2(1020f, 1400f)).Owner;
         UiKit.Picture(panel, SceneArt.Sprite(rt, "ui_panel"), UiKit.Paper, takesPointer: true);

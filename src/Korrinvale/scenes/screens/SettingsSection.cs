@@ -36,7 +36,7 @@ public static class SettingsSection
         Switch(rt, panel.soundBtn, "icon_sound_on", "icon_sound_off");
         panel.vibrationBtn = RoundButton(rt, holder, "vibrationBtn", 0f, "icon_vibration_on", panel.ToogleVibrationBtn);
         Switch(rt, panel.vibrationBtn, "icon_vibration_on", "icon_vibration_off");
-        panel.resetBtn = RoundButton(rt, holder, "resetBtn", 200f, "icon_reset", panel.ResetProcess);
+        panel.resetBtn = RoundButton(rt, holder, "resetBtn", 200f, "icon_bin", panel.ResetProcess);
 
         holder.AddComponent<BackAndroid>().OnBackButton.Add(() =>
         {
@@ -51,7 +51,9 @@ public static class SettingsSection
         var o = UiKit.Element(rt, holder, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(ButtonSize, ButtonSize)).Owner;
         UiKit.Picture(o, rt.Sprites.Find("ui_button_round"), Color.white, takesPointer: true);
         o.AddComponent<ThemeTint>().index = 2;
-        o.AddComponent<Button>().onClick.AddListener(click);
+        var button = o.AddComponent<Button>();
+        button.onClick.AddListener(click);
+        button.secondary = true;
         var fx = o.AddComponent<ButtonEffect>();
         fx.scaleX = fx.scaleY = 0.85f;
         fx.duration = 0.12f;

@@ -87,6 +87,9 @@ public static class HudSection
 
         var fade = UiKit.Stretched(rt, root, "bgFade");
         main.bgFade = UiKit.Picture(fade.Owner, SceneArt.Sprite(rt, "ui_dim"), Color.black.WithAlpha(0f));
+        // A won level's fireworks burst above the darkening, not dimmed by it, and under the card's texts.
+        var celebration = UiKit.Stretched(rt, root, "Celebration");
+        celebration.Owner.AddComponent<WorldOverlay>().fromSortingOrder = EffectTemplates.CelebrationOrder;
 
         BuildEndCard(rt, root, main);
 

@@ -39,12 +39,25 @@ public abstract class HouseAd
         if (State != HouseAdState.Loading) return State != HouseAdState.Destroyed;
         remaining -= deltaTime;
         if (remaining > 0f) return true;
+        // Decided when the load ends, as a real network decides its fill: what happened meanwhile (a game over,
+        // another advertisement shown) counts.
+        var refusal = willFail ? null : RefuseFill();
+        if (refusal != null)
+        {
+            State = HouseAdState.Failed;
+            Service.NoteNotReady(this, refusal);
+            OnLoadFailed();
+            return true;
+        }
         State = willFail ? HouseAdState.Failed : HouseAdState.Loaded;
         Service.NoteLoadFinished(this, !willFail);
         if (willFail) OnLoadFailed();
         else OnLoaded();
         return true;
     }
+
+    /// <summary>Why the network has nothing to show for this load, or null when it fills it.</summary>
+    protected virtual string? RefuseFill() => null;
 
     protected virtual void OnLoaded() { }
 

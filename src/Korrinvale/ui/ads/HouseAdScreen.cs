@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Korrinvale.Platform;
+using Korrinvale.Platform.Input;
 using Korrinvale.Platform.Tweens;
 using Korrinvale.Platform.UI;
 
@@ -53,7 +54,15 @@ public sealed class HouseAdScreen
 
     internal void Tick(float deltaTime)
     {
-        if (Finished || IsClosed) return;
+        if (IsClosed) return;
+        // The back key is the close button's: an interstitial hears it only once it may be closed.
+        var input = service.Runtime?.Input;
+        if (input != null && input.WasPressedCaptured(GameKey.Back) && CloseButton is { Owner.ActiveSelf: true })
+        {
+            Close();
+            return;
+        }
+        if (Finished) return;
         SecondsLeft = MathF.Max(0f, SecondsLeft - deltaTime);
         if (SecondsLeft <= 0f) Finish();
         else ShowSecond();
@@ -86,6 +95,7 @@ public sealed class HouseAdScreen
             CloseButton.Owner.SetActive(true);
             // Space and Enter tap whatever is in front; once the advertisement is over they may close it.
             CloseButton.respondsToTapKey = true;
+            CloseButton.focusable = true;
         }
         onFinished();
     }
@@ -136,6 +146,8 @@ public sealed class HouseAdScreen
         UiKit.Picture(icon.Owner, rt.Sprites.Find("icon_close"), UiKit.Paper);
         CloseButton = close.Owner.AddComponent<Button>();
         CloseButton.onClick.AddListener(Close);
+        // Until the end only the back key gives a rewarded advertisement up: a habitual Space must not.
+        CloseButton.focusable = false;
         // An interstitial can only be left once its count-down is over; a rewarded one may be given up at any time.
         if (!Rewarded) close.Owner.SetActive(false);
         return root;

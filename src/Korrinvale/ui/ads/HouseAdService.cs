@@ -19,6 +19,12 @@ public sealed class HouseAdService : IAdService
     /// <summary>Sorting order of the advertisements' canvas: above every screen of the game.</summary>
     public const int CanvasOrder = 50;
 
+    /// <summary>
+    /// The banner's own layer: over the menus (it is always on screen) but under the dialogs (30), so a dialog's
+    /// dim covers it as it covers everything else. Full-screen advertisements stay on <see cref="CanvasOrder"/>.
+    /// </summary>
+    public const int BannerCanvasOrder = 27;
+
     private readonly Func<Runtime?>? runtimeSource;
     private readonly List<HouseAd> ads = new();
     private readonly List<HouseAd> adding = new();
@@ -29,12 +35,22 @@ public sealed class HouseAdService : IAdService
     private SceneObject? layer;
     private bool ticking;
 
-    public HouseAdService(HouseAdOptions? options = null) => Options = options ?? new HouseAdOptions();
+    public HouseAdService(HouseAdOptions? options = null)
+    {
+        Options = options ?? new HouseAdOptions();
+        Pacing = new HouseAdPacing(this);
+    }
 
     public HouseAdService(Func<Runtime?> runtimeSource, HouseAdOptions? options = null) : this(options) =>
         this.runtimeSource = runtimeSource;
 
     public HouseAdOptions Options { get; }
+
+    /// <summary>The grace period and frequency cap of interstitials.</summary>
+    public HouseAdPacing Pacing { get; }
+
+    /// <summary>Interstitial loads left unfilled by the pacing.</summary>
+    public int NotReadyLoads { get; private set; }
 
     /// <summary>A <see cref="HouseAdTexts"/> key in the player's language; English until the game has a language service.</summary>
     internal string Say(string key) =>
@@ -108,6 +124,12 @@ public sealed class HouseAdService : IAdService
         Runtime?.Log.Debug("house ad: " + ad.UnitId + " failed to load");
     }
 
+    internal void NoteNotReady(HouseAd ad, string reason)
+    {
+        if (ad.State == HouseAdState.Failed) NotReadyLoads++;
+        Runtime?.Log.Info("house ad: " + ad.UnitId + " not ready: " + reason);
+    }
+
     /// <summary>
     /// Raises an event at the next frame's Update. Events are never dropped, even when their advertisement has
     /// been destroyed in between: a reward the player watched for must still arrive.
@@ -116,17 +138,40 @@ public sealed class HouseAdService : IAdService
 
     internal SceneObject? Layer => EnsureLayer();
 
+    private SceneObject? bannerLayer;
+
+    internal SceneObject? BannerLayer
+    {
+        get
+        {
+            if (bannerLayer is { IsDestroyed: false }) return bannerLayer;
+            var rt = Runtime;
+            if (rt is null) return null;
+            bannerLayer = rt.CreateObject("(house ads) banner layer");
+            bannerLayer.KeepOnLoad();
+            bannerLayer.AddComponent<Canvas>().sortingOrder = BannerCanvasOrder;
+            UIElement.Of(bannerLayer);
+            return bannerLayer;
+        }
+    }
+
     internal bool TryOpen(HouseAdScreen screen)
     {
         if (Current != null) return false;
         Current = screen;
         ScreensShown++;
+        // On screen, the advertisement is modal: from the next frame on nothing beneath hears a key or a tap.
+        Runtime?.Input.Capture(screen);
+        Runtime?.Log.Info(screen.Rewarded ? "house ad: rewarded on screen" : "house ad: interstitial on screen");
         return true;
     }
 
     internal void Closed(HouseAdScreen screen)
     {
-        if (Current == screen) Current = null;
+        if (Current != screen) return;
+        Current = null;
+        Runtime?.Input.Release(screen);
+        Runtime?.Log.Info(screen.Rewarded ? "house ad: rewarded closed" : "house ad: interstitial closed");
     }
 
     /// <summary>The service's own random source, so its draws never shift the game's.</summary>
@@ -148,6 +193,7 @@ public sealed class HouseAdService : IAdService
     /// <summary>One frame: loads advance, the screen on display counts down, then the queued events are raised.</summary>
     internal void Tick(float deltaTime)
     {
+        Pacing.Tick(deltaTime);
         ticking = true;
         for (var i = ads.Count - 1; i >= 0; i--)
         {

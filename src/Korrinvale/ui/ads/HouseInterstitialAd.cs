@@ -22,6 +22,12 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
             Service.Runtime?.Log.Debug("house ad: interstitial " + UnitId + " is not ready to show");
             return;
         }
+        if (Service.Pacing.Refusal() is { } refusal)
+        {
+            // Paced since it loaded (another interstitial was shown meanwhile): it stays loaded for a later call.
+            Service.NoteNotReady(this, refusal);
+            return;
+        }
         if (Service.Current != null)
         {
             // Another advertisement is on screen; this one stays loaded for a later call.
@@ -31,13 +37,15 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
         State = HouseAdState.Showing;
         Screen = new HouseAdScreen(Service, rewarded: false, Service.Options.InterstitialSeconds, static () => { }, Closed);
         Service.TryOpen(Screen);
+        Service.Pacing.Shown();
         Service.Raise(() => OnAdOpening?.Invoke());
     }
+
+    protected override string? RefuseFill() => Service.Pacing.Refusal();
 
     private void Closed()
     {
         AfterClose();
         Service.Raise(() => OnAdClosed?.Invoke());
     }
-
 }
