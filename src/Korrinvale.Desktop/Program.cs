@@ -55,7 +55,7 @@ public static class Program
         var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         log.AddSink((level, message) =>
         {
-            if (level >= terminal) Console.Error.WriteLine($"[{level}] {message}");
+            if (level >= terminal) TerminalLine(level, message);
         });
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
         log.AddSink(file.Write);
@@ -79,6 +79,20 @@ public static class Program
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
+    }
+
+    private static readonly string[] LevelTags = ["[Debug] ", "[Info] ", "[Warning] ", "[Error] "];
+
+    /// <summary>One log line on standard error, written in pieces so that logging in play builds no string.</summary>
+    private static void TerminalLine(LogLevel level, string message)
+    {
+        var err = Console.Error;
+        // The console's writer takes this same lock for each piece, so lines from two threads never mix.
+        lock (err)
+        {
+            err.Write((uint)level < LevelTags.Length ? LevelTags[(int)level] : "[" + level + "] ");
+            err.WriteLine(message);
+        }
     }
 
     /// <summary>The same game without a window: fixed 60 fps steps, as fast as the machine allows.</summary>
