@@ -116,10 +116,12 @@ public class EndCardTests
         Assert.True(Apart(lowest, Rect(button!)), $"card {lowest} overlaps the weapon button {Rect(button!)}");
     }
 
-    [Fact]
-    public void TheScoreAndTheLevelNumbersKeepClearOfTheTopButtons()
+    [Theory]
+    [InlineData(GlobalData.TYPE.classic)]
+    [InlineData(GlobalData.TYPE.time)]
+    public void TheScoreTheClockAndTheLevelNumbersKeepClearOfTheTopButtonsAndOfEachOther(GlobalData.TYPE type)
     {
-        var f = new RunFixture(5);
+        var f = TimeAttackTests.Run(5, type);
         f.WaitReady();
         f.Host.Step();
         var m = f.Main;
@@ -130,8 +132,16 @@ public class EndCardTests
             Assert.True(found != null, name + " not found");
             buttons.Add(found!);
         }
-        foreach (var text in new[] { m.txtScore!, m.currentLevel!, m.nextLevel! })
+        var hud = new List<SceneObject> { m.txtScore!.Owner, m.currentLevel!.Owner, m.nextLevel!.Owner, f.Rt.Scene.FindByName("LevelBar")! };
+        Assert.Equal(type == GlobalData.TYPE.time, m.clockBox!.ActiveInHierarchy);
+        if (m.clockBox.ActiveInHierarchy) hud.Add(m.clockBox);
+        foreach (var text in hud)
             foreach (var b in buttons)
-                Assert.True(Apart(Rect(text.Owner), Rect(b)), $"'{text.Owner.Name}' {Rect(text.Owner)} overlaps '{b.Name}' {Rect(b)}");
+                Assert.True(Apart(Rect(text), Rect(b)), $"'{text.Name}' {Rect(text)} overlaps '{b.Name}' {Rect(b)}");
+        // The score's box and the clock's pill hold no other text (the level numbers belong to the bar).
+        foreach (var own in new[] { m.txtScore.Owner, m.clockBox })
+            foreach (var other in hud)
+                if (other != own && own.ActiveInHierarchy)
+                    Assert.True(Apart(Rect(own), Rect(other)), $"'{own.Name}' {Rect(own)} overlaps '{other.Name}' {Rect(other)}");
     }
 }

@@ -61,15 +61,17 @@ public static class HudSection
 
         // Everything a player reads over the moving field wears a dark ring, so it keeps its contrast over any sky,
         // tree or theme. The score sits below the top row of buttons, whatever its number of digits.
-        var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -135f), new Vector2(700f, 150f));
+        // Narrow enough for the time-attack clock beside it; six digits still fit.
+        var scoreBox = UiKit.Element(rt, root, "Score", top, top, new Vector2(0f, -135f), new Vector2(440f, 150f));
         main.txtScore = Outlined(UiKit.Label(scoreBox.Owner, "0", 120, UiKit.Paper));
 
-        // The time-attack clock, under the score; shown only in that game type.
-        // On a dark pill, so it reads over the bright sky of every track.
-        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(0f, -236f), new Vector2(250f, 80f));
-        UiKit.Picture(clock.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Ink.WithAlpha(0.6f));
-        var clockText = UiKit.Element(rt, clock.Owner, "ClockText", center, center, Vector2.Zero, new Vector2(240f, 90f));
-        main.txtClock = UiKit.Label(clockText.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 64, UiKit.Paper);
+        // The time-attack clock, shown only in that game type, on the score's row to its right: under the score
+        // it ran into the digits and the level bar. On a dark pill and ringed, so birds and sky behind it do not
+        // break its digits.
+        var clock = UiKit.Element(rt, root, "Clock", top, top, new Vector2(340f, -170f), new Vector2(220f, 80f));
+        UiKit.Picture(clock.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Ink.WithAlpha(0.85f));
+        var clockText = UiKit.Element(rt, clock.Owner, "ClockText", center, center, Vector2.Zero, new Vector2(210f, 90f));
+        main.txtClock = Outlined(UiKit.Label(clockText.Owner, Gameplay.Main.ClockText((int)Gameplay.Main.TimeAttackStart), 64, UiKit.Paper));
         main.clockColor = UiKit.Paper;
         main.clockBox = clock.Owner;
         clock.Owner.SetActive(false);
