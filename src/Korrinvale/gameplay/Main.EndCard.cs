@@ -14,9 +14,12 @@ namespace Korrinvale.Gameplay;
 /// <summary>The card that closes a run or a level, placed where it hides neither the enemy nor the top of the screen.</summary>
 public sealed partial class Main
 {
-    /// <summary>Canvas rows (from the top) the card may use: below the level bar, above the weapon button and banner.</summary>
+    /// <summary>
+    /// Canvas rows (from the top) the card may use: below the level bar, and above the weapon button (its top at
+    /// 1565) with a small gap, so a card low on the screen does not run into it.
+    /// </summary>
     public const float CardAreaTop = 390f;
-    public const float CardAreaBottom = 1600f;
+    public const float CardAreaBottom = 1555f;
 
     /// <summary>How far the card keeps from the enemy's figure, canvas pixels.</summary>
     public const float CardMargin = 30f;

@@ -35,6 +35,9 @@ public sealed class Runtime
     private string? pendingScene;
     private readonly WorldRenderer worldRenderer;
 
+    /// <summary>The world's lifted drawables, drawn by the UI at its overlay's place.</summary>
+    internal void RenderLifted(DrawList list, int from) => worldRenderer.RenderLifted(list, from);
+
     public Runtime(RuntimeOptions options)
     {
         Options = options;
@@ -264,7 +267,7 @@ public sealed class Runtime
         Lifecycle.RunLateUpdate();
 
         DrawList.Clear();
-        worldRenderer.Render(DrawList);
+        worldRenderer.Render(DrawList, UI.ShownOverlay?.fromSortingOrder ?? int.MaxValue);
         UI.Render(DrawList);
 
         Routines.ResumeEndOfFrame();

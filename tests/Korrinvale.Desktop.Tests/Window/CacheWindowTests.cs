@@ -18,7 +18,7 @@ public sealed class CacheWindowTests : IDisposable
     private HostProcess.Result Launch(string shot)
     {
         Skip.If(display.Display is null, display.SkipReason);
-        var r = HostProcess.Run(display.Display, Timeout, "--data-dir", dataDir, "--seed", "1", "--frames", "30", "--no-sound", "--windowed", "540x960", "--screenshot", shot);
+        var r = HostProcess.Run(display.Display, Timeout, "--data-dir", dataDir, "--verbose", "--seed", "1", "--frames", "30", "--no-sound", "--windowed", "540x960", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, r.StdErr);
         return r;
     }

@@ -11,7 +11,7 @@ namespace Korrinvale.Tests.Gameplay;
 /// <summary>The card that ends a run or a level, and where the run's texts sit on the screen.</summary>
 public class EndCardTests
 {
-    private const float Card = 580f;
+    private static readonly float Card = Korrinvale.SceneDescriptions.World.HudSection.EndCardSize.Y;
 
     public static TheoryData<string, float?> Enemies() => new()
     {
@@ -85,11 +85,35 @@ public class EndCardTests
         foreach (var r in f.Rt.Scene.Roots) r.GetComponentsInChildren(sparks);
         Assert.True(sparks.Count(p => p.Owner.ActiveInHierarchy && p.Owner.Name.Contains("FireWork", StringComparison.Ordinal)) >= 2, "no fireworks for the won level");
         Assert.Equal("LEVEL 0 CLEARED!", m.txtEndTitle!.text);
+        // The sparks burst over the darkening (not dimmed by it) and under the card's title.
+        var items = f.Rt.DrawList.Items.ToArray();
+        var spark = f.Rt.Sprites.Find("firework_spark")!.Id;
+        var dim = f.Rt.Sprites.Find("ui_dim")!.Id;
+        int Last(Func<DrawCommand, bool> p) { for (var i = items.Length - 1; i >= 0; i--) if (p(items[i])) return i; return -1; }
+        int First(Func<DrawCommand, bool> p) { for (var i = 0; i < items.Length; i++) if (p(items[i])) return i; return -1; }
+        var fade = Last(c => c.Sprite == dim && c.Tint.a > 0.3f);
+        var title = First(c => c.Op == DrawOp.Text && c.Text == "LEVEL 0 CLEARED!");
+        var (firstSpark, lastSpark) = (First(c => c.Sprite == spark), Last(c => c.Sprite == spark));
+        Assert.True(fade >= 0 && firstSpark >= 0 && title >= 0, $"darkening {fade}, sparks {firstSpark}, title {title}");
+        Assert.True(fade < firstSpark && lastSpark < title, $"darkening at {fade}, sparks {firstSpark}..{lastSpark}, title at {title}");
         Assert.False(m.txtHiScore!.Owner.ActiveSelf);
         Assert.False(m.taptorestart!.Owner.ActiveSelf);
         f.Host.Step(20);
         Assert.Equal("TAP to Continue", m.taptorestart.text);
         Assert.True(m.taptorestart.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheCardAtItsLowestKeepsClearOfTheWeaponButton()
+    {
+        var f = new RunFixture(5);
+        f.WaitReady();
+        f.Host.Step();
+        var button = f.Rt.Scene.FindByName("WeaponButton");
+        Assert.True(button != null, "WeaponButton not found");
+        var w = Korrinvale.SceneDescriptions.World.HudSection.EndCardSize.X;
+        var lowest = (Camera.ScreenWidth / 2f - w / 2f, Main.CardAreaBottom - Card, Camera.ScreenWidth / 2f + w / 2f, Main.CardAreaBottom);
+        Assert.True(Apart(lowest, Rect(button!)), $"card {lowest} overlaps the weapon button {Rect(button!)}");
     }
 
     [Fact]

@@ -12,8 +12,13 @@ namespace Korrinvale.Platform.UI;
 /// </summary>
 internal sealed class UiRenderer
 {
-    public void Render(DrawList list, IReadOnlyList<Canvas> canvases)
+    private WorldOverlay? overlay;
+    private Runtime? runtime;
+
+    public void Render(DrawList list, IReadOnlyList<Canvas> canvases, WorldOverlay? shownOverlay, Runtime world)
     {
+        overlay = shownOverlay;
+        runtime = world;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -23,7 +28,7 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void Draw(DrawList list, SceneObject o, float alpha)
+    private void Draw(DrawList list, SceneObject o, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var comps = o.Components;
@@ -38,6 +43,8 @@ internal sealed class UiRenderer
                 case UIElement e: element = e; break;
                 case Image { Enabled: true } im: image ??= im; break;
                 case Text { Enabled: true } t: text ??= t; break;
+                // The world held these back for this place; they are not faded with the canvas.
+                case WorldOverlay w when ReferenceEquals(w, overlay): runtime?.RenderLifted(list, w.fromSortingOrder); break;
             }
         }
         if (alpha <= 0f) return;

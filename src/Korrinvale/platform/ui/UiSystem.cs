@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Button> buttons = new();
     private readonly List<ListView> pendingLayout = new();
+    private readonly List<WorldOverlay> overlays = new();
     private readonly PointerDispatcher dispatcher;
     private readonly FocusNavigator navigator;
     private readonly UiRenderer renderer = new();
@@ -84,6 +85,16 @@ public sealed class UiSystem
 
     internal void Unregister(Button b) => buttons.Remove(b);
 
+    internal void Register(WorldOverlay o)
+    {
+        if (!overlays.Contains(o)) overlays.Add(o);
+    }
+
+    internal void Unregister(WorldOverlay o) => overlays.Remove(o);
+
+    /// <summary>The overlay the world's lifted drawables wait for this frame, if one is showing.</summary>
+    internal WorldOverlay? ShownOverlay => overlays.Count > 0 ? overlays[0] : null;
+
     /// <summary>A list view asks for a reload at the layout pass before drawing (used when its delegate is set).</summary>
     internal void RequestLayout(ListView v)
     {
@@ -100,7 +111,7 @@ public sealed class UiSystem
     {
         RunPendingLayout();
         for (var i = 0; i < buttons.Count; i++) buttons[i].ApplyTint();
-        renderer.Render(list, Canvases);
+        renderer.Render(list, Canvases, ShownOverlay, runtime);
         navigator.Render(list);
     }
 

@@ -15,6 +15,9 @@ public static class EffectTemplates
     public const string ExplosionPath = "Prefabs/Explosion";
     public const string ExplosionSmallPath = "Prefabs/ExplosionSmall";
     public const string FireWorkPath = "Prefabs/FireWork";
+
+    /// <summary>The fireworks' sorting order, the highest in the world: the run's screen lifts it above its darkening.</summary>
+    public const int CelebrationOrder = 40;
     public const string LeafFallPrefix = "Prefabs/LeafFall/";
 
     /// <summary>The track skins that have a leaf sprite, in the order the track cycles through them.</summary>
@@ -135,7 +138,7 @@ public static class EffectTemplates
         ps.gravityModifier = 0.25f;
         ps.drag = 1.2f;
         ps.sprite = rt.Sprites.Find("firework_spark");
-        ps.sortingOrder = 40;
+        ps.sortingOrder = CelebrationOrder;
         ps.maxParticles = 128;
         var life = o.AddComponent<ParticleAutoReycycle>();
         life.playOnEnable = true;

@@ -87,6 +87,9 @@ public static class HudSection
 
         var fade = UiKit.Stretched(rt, root, "bgFade");
         main.bgFade = UiKit.Picture(fade.Owner, SceneArt.Sprite(rt, "ui_dim"), Color.black.WithAlpha(0f));
+        // A won level's fireworks burst above the darkening, not dimmed by it, and under the card's texts.
+        var celebration = UiKit.Stretched(rt, root, "Celebration");
+        celebration.Owner.AddComponent<WorldOverlay>().fromSortingOrder = EffectTemplates.CelebrationOrder;
 
         BuildEndCard(rt, root, main);
 
@@ -125,24 +128,25 @@ public static class HudSection
         UiKit.Picture(card.Owner, SceneArt.Sprite(rt, "ui_panel"), EndCardPlate);
         main.endCard = card.Owner;
 
-        var title = UiKit.Element(rt, card.Owner, "Title", top, top, new Vector2(0f, -30f), new Vector2(820f, 110f));
+        var title = UiKit.Element(rt, card.Owner, "Title", top, top, new Vector2(0f, -24f), new Vector2(820f, 110f));
         main.txtEndTitle = Outlined(UiKit.Label(title.Owner, ScreenTexts.English[ScreenTexts.RunGameOver], 84, UiKit.Accent));
-        var caption = UiKit.Element(rt, card.Owner, "ScoreCaption", top, top, new Vector2(0f, -140f), new Vector2(600f, 60f));
+        var caption = UiKit.Element(rt, card.Owner, "ScoreCaption", top, top, new Vector2(0f, -128f), new Vector2(600f, 60f));
         main.txtEndScoreCaption = Outlined(UiKit.Label(caption.Owner, ScreenTexts.English[ScreenTexts.RunScore], 48, UiKit.Paper));
-        var score = UiKit.Element(rt, card.Owner, "RunScore", top, top, new Vector2(0f, -195f), new Vector2(600f, 140f));
+        var score = UiKit.Element(rt, card.Owner, "RunScore", top, top, new Vector2(0f, -180f), new Vector2(600f, 140f));
         main.txtEndScore = Outlined(UiKit.Label(score.Owner, "0", 130, UiKit.Paper));
 
-        var best = UiKit.Element(rt, card.Owner, "HiScore", top, top, new Vector2(0f, -345f), new Vector2(820f, 90f));
+        var best = UiKit.Element(rt, card.Owner, "HiScore", top, top, new Vector2(0f, -322f), new Vector2(820f, 90f));
         main.txtHiScore = Outlined(UiKit.Label(best.Owner, "", 70, UiKit.Paper));
         best.Owner.SetActive(false);
 
-        var prompt = UiKit.Element(rt, card.Owner, "taptorestart", top, top, new Vector2(0f, -455f), new Vector2(820f, 90f));
+        var prompt = UiKit.Element(rt, card.Owner, "taptorestart", top, top, new Vector2(0f, -420f), new Vector2(820f, 90f));
         main.taptorestart = Outlined(UiKit.Label(prompt.Owner, ScreenTexts.English[ScreenTexts.RunTapRestart], 66, UiKit.Paper));
         prompt.Owner.SetActive(false);
         card.Owner.SetActive(false);
     }
 
-    public static readonly Vector2 EndCardSize = new(900f, 580f);
+    // Low enough that it fits below an enemy standing mid-screen and above the weapon button.
+    public static readonly Vector2 EndCardSize = new(900f, 540f);
 
     /// <summary>Nearly opaque: the card reads the same over every skin, theme and darkening.</summary>
     public static readonly Color EndCardPlate = new(0.07f, 0.06f, 0.1f, 0.92f);
