@@ -59,12 +59,15 @@ public sealed class StartupLoader
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
-            var source = createSource(audio, sprites.GetAwaiter().GetResult());
-            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
+            var catalog = sprites.GetAwaiter().GetResult();
             var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
+            // No cached atlas: the SVGs are read while the runtime is made and the window opens.
+            using var parsed = cached is null ? ParsedArt.Start(catalog) : null;
+            var source = createSource(audio, catalog);
+            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
             // The atlas is drawn at the window's pixel density, known once the window is open.
             var d = density.Task.GetAwaiter().GetResult();
-            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);
+            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d, ReferenceEquals(source.Sprites, catalog) ? parsed : null);
             var artMs = clock.ElapsedMilliseconds;
             var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
             // Only a head start: whatever was not prepared loads when the game first asks for it.
@@ -99,7 +102,7 @@ public sealed class StartupLoader
         lock (savesGate) saves.Add(System.Threading.Tasks.Task.Run(save));
     }
 
-    private (ArtCache.Baked, bool) LoadArt(Platform.Rendering.SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d)
+    private (ArtCache.Baked, bool) LoadArt(SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d, ParsedArt? parsed)
     {
         var key = ArtCache.Key(contentKey, d);
         if (ArtCache.TryUse(content, ArtCache.PathFor(cacheDir, contentKey), key, sprites.All.Count, d, WindowIcon.Size, log) is { } cached)
@@ -110,7 +113,7 @@ public sealed class StartupLoader
         }
         // The icon counts as one more step of the bar.
         Progress.Begin(1);
-        var atlas = AtlasImage.Build(sprites, d, log, progress: Progress);
+        var atlas = AtlasImage.Build(sprites, d, log, progress: Progress, parsed: parsed);
         var icon = WindowIcon.Rasterize(sprites, log);
         Progress.Step();
         var baked = new ArtCache.Baked(atlas, icon);
