@@ -1,4 +1,3 @@
-using System.Reflection;
 using Korrinvale.Desktop.Cli;
 using Korrinvale.Desktop.Frames;
 using Korrinvale.Desktop.Hosting;
@@ -52,7 +51,12 @@ public static class Program
             return 1;
         }
         var log = new Log();
-        log.AddSink((level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+        // The terminal is for the player: warnings and errors. The log file keeps every line, diagnostics included.
+        var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        log.AddSink((level, message) =>
+        {
+            if (level >= terminal) TerminalLine(level, message);
+        });
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
         log.AddSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
@@ -77,6 +81,20 @@ public static class Program
         return code;
     }
 
+    private static readonly string[] LevelTags = ["[Debug] ", "[Info] ", "[Warning] ", "[Error] "];
+
+    /// <summary>One log line on standard error, written in pieces so that logging in play builds no string.</summary>
+    private static void TerminalLine(LogLevel level, string message)
+    {
+        var err = Console.Error;
+        // The console's writer takes this same lock for each piece, so lines from two threads never mix.
+        lock (err)
+        {
+            err.Write((uint)level < LevelTags.Length ? LevelTags[(int)level] : "[" + level + "] ");
+            err.WriteLine(message);
+        }
+    }
+
     /// <summary>The same game without a window: fixed 60 fps steps, as fast as the machine allows.</summary>
     private static int RunHeadless(HostOptions options, HostPaths paths, string assets, Log log)
     {
@@ -98,6 +116,5 @@ public static class Program
         return new RunChoice(type, options.Hard);
     }
 
-    private static string Version() =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+    private static string Version() => GameVersion.Text;
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Korrinvale.Desktop.Cache;
@@ -28,37 +27,12 @@ public static partial class ArtCache
     public static byte[] ContentKey(string artFolder, int iconSize)
     {
         using var key = new CacheKey();
-        var manifest = Path.Combine(artFolder, "sprites.json");
         key.Add(Kind).Add(Version).Add(iconSize).Add(AtlasImage.Padding)
             .Add(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "")
             .Add(typeof(SkiaSharp.SKSurface).Assembly.GetName().Version?.ToString() ?? "")
-            .Add(typeof(SpriteCatalog).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "")
-            .AddFile(manifest);
-        var files = ManifestFiles(manifest);
-        key.Add(files.Count);
-        foreach (var file in files) key.Add(file).AddFile(Path.Combine(artFolder, file));
+            .Add(ArtFiles.GameBuild);
+        ArtFiles.AddTo(key, artFolder);
         return key.Finish();
-    }
-
-    /// <summary>The art files the manifest names, in its order; none when it cannot be read (its bytes are in the key anyway).</summary>
-    private static List<string> ManifestFiles(string manifest)
-    {
-        var files = new List<string>();
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(manifest), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Array)
-                return files;
-            foreach (var entry in sprites.EnumerateArray())
-            {
-                if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("file", out var file) && file.ValueKind == JsonValueKind.String && file.GetString() is { Length: > 0 } name)
-                    files.Add(name);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
-        {
-        }
-        return files;
     }
 
     /// <summary>The key a file's header must carry: the content key and the density.</summary>

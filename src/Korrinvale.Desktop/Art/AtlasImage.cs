@@ -63,10 +63,12 @@ public sealed class AtlasImage
     /// <summary>
     /// Rasterises every sprite of the catalogue at <paramref name="density"/>; never throws for bad art. Each
     /// sprite lands in its own slot of the result, so the pixels do not depend on how the threads ran.
+    /// <paramref name="parsed"/>, when given for this catalogue, holds the files read already.
     /// </summary>
     public static AtlasImage Build(SpriteCatalog catalog, float density, Platform.Log log, int maxPageSize = 4096,
-        BakeProgress? progress = null, int maxThreads = -1)
+        BakeProgress? progress = null, int maxThreads = -1, ParsedArt? parsed = null)
     {
+        if (parsed is not null && parsed.Count != catalog.All.Count) throw new ArgumentException("parsed for another catalogue", nameof(parsed));
         var sprites = catalog.All;
         var count = sprites.Count;
         var sizes = new (int width, int height)[count + 1];
@@ -83,14 +85,13 @@ public sealed class AtlasImage
 
         var errors = new string?[count];
         progress?.Begin(count);
-        // Parsing dominates and grows with the file, so the biggest files start first and no single large one
-        // is left running alone at the end; chunks of one keep the hand-out in that order.
-        var order = Enumerable.Range(0, count).OrderByDescending(i => FileLength(Path.Combine(catalog.ArtFolder, sprites[i].File))).ToArray();
+        var order = LargestFirst(catalog);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, true), parallel, i =>
         {
             var (w, h) = sizes[i];
-            images[i] = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
+            if (parsed is null) images[i] = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
+            else if (parsed.Picture(i, out errors[i]) is { } picture) images[i] = SvgRasterizer.Draw(picture, w, h, out errors[i]);
             progress?.Step();
         });
         var problems = new List<Problem>();
@@ -127,6 +128,13 @@ public sealed class AtlasImage
         result.ReportProblems(catalog.ArtFolder, log);
         return result;
     }
+
+    /// <summary>
+    /// Sprite ids, biggest file first: parsing dominates and grows with the file, so no single large one is
+    /// left running alone at the end (handed out in chunks of one to keep that order).
+    /// </summary>
+    internal static int[] LargestFirst(SpriteCatalog catalog) =>
+        Enumerable.Range(0, catalog.All.Count).OrderByDescending(i => FileLength(Path.Combine(catalog.ArtFolder, catalog.All[i].File))).ToArray();
 
     private static long FileLength(string path)
     {

@@ -10,22 +10,47 @@ public static class SvgRasterizer
     /// <remarks>Reports instead of logging because sprites are drawn on several threads at once.</remarks>
     public static byte[]? Rasterize(string path, int width, int height, out string? error)
     {
+        using var svg = Parse(path, out error);
+        return svg is null ? null : Draw(svg, width, height, out error);
+    }
+
+    /// <summary>
+    /// Reads a file into a picture, the slow half of drawing it, which needs no size: it can run before the
+    /// window says how large the art is drawn. Null (with the reason) when it is missing or not drawable.
+    /// </summary>
+    public static SKSvg? Parse(string path, out string? error)
+    {
         error = null;
         if (!File.Exists(path))
         {
             error = "file missing";
             return null;
         }
+        var svg = new SKSvg();
         try
         {
-            using var svg = new SKSvg();
             var picture = svg.Load(path);
             var bounds = picture?.CullRect ?? SKRect.Empty;
-            if (picture is null || bounds.Width <= 0 || bounds.Height <= 0)
-            {
-                error = "not a drawable SVG";
-                return null;
-            }
+            if (picture is not null && bounds.Width > 0 && bounds.Height > 0) return svg;
+            error = "not a drawable SVG";
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Svg.Skia throws a range of parser exceptions for damaged files; none may stop the game.
+            error = $"{e.GetType().Name}: {e.Message}";
+        }
+        svg.Dispose();
+        return null;
+    }
+
+    /// <summary>Draws a parsed file into straight-alpha RGBA pixels; a picture may be drawn from any thread.</summary>
+    public static byte[]? Draw(SKSvg svg, int width, int height, out string? error)
+    {
+        error = null;
+        try
+        {
+            var picture = svg.Picture!;
+            var bounds = picture.CullRect;
             using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
@@ -51,7 +76,6 @@ public static class SvgRasterizer
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Svg.Skia throws a range of parser exceptions for damaged files; none may stop the game.
             error = $"{e.GetType().Name}: {e.Message}";
             return null;
         }

@@ -11,7 +11,7 @@ public static class CommandLineParser
         "  --seed N            seed the game's random source (repeatable runs)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   save the last frame as a PNG before quitting\n" +
-        "  --screenshot-at N[,N...]  save those frames instead (FILE-N.png when several)\n" +
+        "  --screenshot-at N[,N...]  also save FILE-N.png at each of those frames (with --screenshot)\n" +
         "  --windowed WxH      open a window of W by H pixels\n" +
         "  --no-sound          never open the audio device\n" +
         "  --demo              the game plays itself; prints its statistics as one JSON line at exit\n" +
@@ -19,6 +19,7 @@ public static class CommandLineParser
         "  --mode classic|time play this game type, straight into the run (also in a demo)\n" +
         "  --hard              play in hard mode, straight into the run (also in a demo)\n" +
         "  --script FILE       replay timed window actions from FILE at a fixed frame time (for tests)\n" +
+        "  --verbose           show every log line on the terminal, not only warnings and errors\n" +
         "  --version           print the version and exit\n" +
         "  --help              print this list and exit\n";
 
@@ -50,6 +51,9 @@ public static class CommandLineParser
                     break;
                 case "--version":
                     o = o with { ShowVersion = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--no-sound":
                     o = o with { NoSound = true };
@@ -116,7 +120,11 @@ public static class CommandLineParser
                     return Fail($"unknown option '{args[i]}'");
             }
         }
-        if (o.Headless && o.Frames == 0 && !o.ShowHelp && !o.ShowVersion) return Fail("--headless needs --frames N");
+        if (o.ShowHelp || o.ShowVersion) return new CommandLineResult(o, null);
+        if (o.Headless && o.Frames == 0) return Fail("--headless needs --frames N");
+        // Without a window there is no picture to save: saying nothing and writing nothing would look like success.
+        if (o.Headless && (o.ScreenshotPath != null || o.ScreenshotFrames != null)) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.ScreenshotFrames != null && o.ScreenshotPath is null) return Fail("--screenshot-at needs --screenshot FILE to name the pictures");
         return new CommandLineResult(o, null);
     }
 

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     /// <summary>Timed window actions to replay; the frame time is then fixed so a run repeats exactly.</summary>
     public string? ScriptPath { get; init; }
+    /// <summary>Every log line on the terminal too; without it the terminal shows only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>The game type to play, "classic" or "time"; null leaves it to the menu.</summary>
     public string? Mode { get; init; }
     /// <summary>Play in hard mode.</summary>

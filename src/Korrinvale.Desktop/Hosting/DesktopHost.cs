@@ -66,7 +66,7 @@ public sealed class DesktopHost
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var clips = new SoundClips(paths.CacheDir, log);
         var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
-            audio => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio))),
+            (audio, sprites) => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio), sprites)),
             () => AudioBackend.Open(options.NoSound, log, clips));
 
         if (!OpenWindow())
@@ -130,7 +130,8 @@ public sealed class DesktopHost
             if (!closed)
             {
                 Loop(source, renderer, audio);
-                if (options.ScreenshotPath is { } shot && options.ScreenshotFrames is null) SaveScreenshot(shot);
+                // The last frame is always FILE; --screenshot-at adds numbered ones on the way.
+                if (options.ScreenshotPath is { } shot) SaveScreenshot(shot);
             }
         }
         finally
@@ -257,9 +258,10 @@ public sealed class DesktopHost
             keyboard.Deliver(keyDown);
             gamepad.Update(Raylib.GetFrameTime(), keyDown);
 
-            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap.
+            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap. A script or a
+            // demo steps the same fixed frames as the headless host, so a seed gives the same run in both.
             var dt = Raylib.GetFrameTime();
-            if (dt > MaxFrameTime || dt <= 0 || Script is not null) dt = 1f / 60f;
+            if (dt > MaxFrameTime || dt <= 0 || Script is not null || options.Demo) dt = HeadlessHost.DefaultFrameTime;
             source.Step(dt);
 
             Raylib.BeginTextureMode(target);
@@ -274,7 +276,7 @@ public sealed class DesktopHost
 
             FramesPresented++;
             if (options is { ScreenshotPath: { } path, ScreenshotFrames: { } shots } && shots.Contains(FramesPresented))
-                SaveScreenshot(shots.Count == 1 ? path : ShotPath(path, FramesPresented));
+                SaveScreenshot(ShotPath(path, FramesPresented));
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;
             if (source.QuitRequested) break;
         }

@@ -21,6 +21,9 @@ public sealed class LogFileSink : IDisposable
     private Stream? stream;
     private long length;
     private bool dropping;
+    // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here.
+    private char[] lineChars = new char[256];
+    private byte[] lineBytes = new byte[512];
 
     public LogFileSink(string path, long capBytes = 1 << 20) : this(path, capBytes, OpenOwnFile, Console.Error)
     {
@@ -44,12 +47,18 @@ public sealed class LogFileSink : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (stream is null) return;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n");
-        var bytes = Encoding.UTF8.GetBytes(line);
         // Start-up work logs from a worker thread while the window opens.
         lock (gate)
         {
             if (stream is null) return;
+            var now = DateTime.Now;
+            if (lineChars.Length < message.Length + 64) lineChars = new char[message.Length + 64];
+            lineChars.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n", out var charCount);
+            var chars = lineChars.AsSpan(0, charCount);
+            var byteCount = Encoding.UTF8.GetByteCount(chars);
+            if (lineBytes.Length < byteCount) lineBytes = new byte[byteCount];
+            Encoding.UTF8.GetBytes(chars, lineBytes);
+            var bytes = lineBytes.AsSpan(0, byteCount);
             if (length + bytes.Length > capBytes) Rotate();
             if (stream is null) return;
             try

@@ -5,6 +5,7 @@ using Korrinvale.Desktop.Frames;
 using Korrinvale.Desktop.Text;
 using Korrinvale.Platform;
 using Korrinvale.Platform.Audio;
+using Korrinvale.Platform.Rendering;
 
 namespace Korrinvale.Desktop.Hosting;
 
@@ -36,26 +37,37 @@ public sealed class StartupLoader
     public BakeProgress Progress { get; } = new();
     public Task<Result> Task { get; private set; } = null!;
 
-    /// <summary><paramref name="createSource"/> runs on a worker and is given the opened sound device.</summary>
-    public StartupLoader Start(Func<IAudioDevice, IFrameSource> createSource, Func<IAudioDevice> openAudio)
+    /// <summary><paramref name="createSource"/> runs on a worker and is given the opened sound device and the sprite catalogue.</summary>
+    public StartupLoader Start(Func<IAudioDevice, SpriteCatalog, IFrameSource> createSource, Func<IAudioDevice> openAudio)
     {
+        var artFolder = Path.Combine(assetsRoot, "art");
+        // The catalogue is read while the sound device opens; with its sizes cached it reads no SVG.
+        var sprites = System.Threading.Tasks.Task.Run(() =>
+        {
+            var (catalog, save) = SpriteSizes.Load(artFolder, cacheDir, log);
+            if (save is not null) SaveLater(save);
+            return catalog;
+        });
         var font = System.Threading.Tasks.Task.Run(LoadFont);
         var clock = Stopwatch.StartNew();
         // Reading and checking the megabytes of the cached atlas needs only the art's files, not the runtime.
         var prefetch = System.Threading.Tasks.Task.Run(() =>
         {
-            var contentKey = ArtCache.ContentKey(Path.Combine(assetsRoot, "art"), WindowIcon.Size);
+            var contentKey = ArtCache.ContentKey(artFolder, WindowIcon.Size);
             return (contentKey, ArtCache.Prefetch(cacheDir, contentKey, log));
         });
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
-            var source = createSource(audio);
-            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
+            var catalog = sprites.GetAwaiter().GetResult();
             var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
+            // No cached atlas: the SVGs are read while the runtime is made and the window opens.
+            using var parsed = cached is null ? ParsedArt.Start(catalog) : null;
+            var source = createSource(audio, catalog);
+            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
             // The atlas is drawn at the window's pixel density, known once the window is open.
             var d = density.Task.GetAwaiter().GetResult();
-            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d);
+            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d, ReferenceEquals(source.Sprites, catalog) ? parsed : null);
             var artMs = clock.ElapsedMilliseconds;
             var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
             // Only a head start: whatever was not prepared loads when the game first asks for it.
@@ -90,7 +102,7 @@ public sealed class StartupLoader
         lock (savesGate) saves.Add(System.Threading.Tasks.Task.Run(save));
     }
 
-    private (ArtCache.Baked, bool) LoadArt(Platform.Rendering.SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d)
+    private (ArtCache.Baked, bool) LoadArt(SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d, ParsedArt? parsed)
     {
         var key = ArtCache.Key(contentKey, d);
         if (ArtCache.TryUse(content, ArtCache.PathFor(cacheDir, contentKey), key, sprites.All.Count, d, WindowIcon.Size, log) is { } cached)
@@ -101,7 +113,7 @@ public sealed class StartupLoader
         }
         // The icon counts as one more step of the bar.
         Progress.Begin(1);
-        var atlas = AtlasImage.Build(sprites, d, log, progress: Progress);
+        var atlas = AtlasImage.Build(sprites, d, log, progress: Progress, parsed: parsed);
         var icon = WindowIcon.Rasterize(sprites, log);
         Progress.Step();
         var baked = new ArtCache.Baked(atlas, icon);

@@ -6,13 +6,14 @@ using Korrinvale.Platform.UI;
 namespace Korrinvale.Achievements;
 
 /// <summary>
-/// The unlock banner: its own canvas above every menu and popup, a full-screen background (child 0) that takes
+/// The unlock banner: its own canvas above every menu but under the dialogs (they draw at 30), so a dialog that
+/// opens while a banner passes dims it and keeps its own text readable. A full-screen background (child 0) that takes
 /// every touch while it shows, and the strip (child 1) holding the title (its child 0) and the message line
 /// (its child 1). The strip clips its children, so the message line slides in and out within it.
 /// </summary>
 public static class AchievementBannerTemplate
 {
-    public const int SortingOrder = 40;
+    public const int SortingOrder = 29;
     public static readonly Vector2 StripSize = new(1000f, 260f);
 
     /// <summary>Makes the banner reachable under its resource path; a template already there is kept.</summary>

@@ -79,7 +79,7 @@ public sealed partial class AchievementList
     /// <summary>Shows a general message on the banner; a banner already on screen puts it off by three seconds.</summary>
     public void ShowBanner(string mes, bool isDisableTouch)
     {
-        if (isShowed)
+        if (isShowed || DialogOpen())
         {
             t = StartRoutine(DelayBanner(RetrySeconds, mes, isDisableTouch));
             return;
@@ -139,10 +139,38 @@ public sealed partial class AchievementList
 
     private void OnTierUnlocked(AchievementType family, Achievement tier)
     {
+        // The unlock itself is kept and saved now; only its banner and firework wait for an open dialog to close,
+        // so they never slide over the dialog's text. The flag is set meanwhile, so later unlocks queue behind it.
+        if (DialogOpen())
+        {
+            isShowed = true;
+            StartRoutine(ShowAfterDialogs(tier));
+            return;
+        }
         ShowAchievement(tier);
         // The service saves right after this handler, so only the spawn part of the firework runs here.
         SpawnFireWork();
     }
+
+    /// <summary>How often a waiting banner looks again whether the dialogs have closed.</summary>
+    public const float DialogPollSeconds = 0.25f;
+
+    private static readonly Wait.SecondsWait DialogPoll = new(DialogPollSeconds);
+
+    private IEnumerator ShowAfterDialogs(Achievement tier)
+    {
+        while (DialogOpen()) yield return DialogPoll;
+        ShowAchievement(tier);
+        SpawnFireWork();
+    }
+
+    /// <summary>
+    /// Answers whether a dialog is open now; the screens plug it in (this service knows no dialog). Banners wait
+    /// while it says yes, the message banner too.
+    /// </summary>
+    public Func<bool>? isDialogOpen;
+
+    public bool DialogOpen() => isDialogOpen?.Invoke() == true;
 
     private void SpawnFireWork()
     {

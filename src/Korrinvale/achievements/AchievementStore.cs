@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -30,42 +31,75 @@ public static class AchievementStore
         return names;
     }
 
+    /// <summary>
+    /// One text being written, with the last text it gave: every run's end saves both texts, and the catalogue
+    /// is mostly the same as last time, so an unchanged text is handed back as the same string, with no copy.
+    /// Per thread, since stores of separate runtimes may be written side by side.
+    /// </summary>
+    private sealed class TextSlot
+    {
+        private readonly ArrayBufferWriter<byte> buffer = new(4096);
+        private Utf8JsonWriter? writer;
+        private byte[] lastBytes = [];
+        private int lastLength = -1;
+        private string lastText = "";
+
+        public Utf8JsonWriter Begin()
+        {
+            buffer.ResetWrittenCount();
+            var w = writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+            w.Reset(buffer);
+            return w;
+        }
+
+        public string End(Utf8JsonWriter w)
+        {
+            w.Flush();
+            var bytes = buffer.WrittenSpan;
+            if (bytes.Length == lastLength && bytes.SequenceEqual(lastBytes.AsSpan(0, lastLength))) return lastText;
+            if (lastBytes.Length < bytes.Length) lastBytes = new byte[bytes.Length];
+            bytes.CopyTo(lastBytes);
+            lastLength = bytes.Length;
+            lastText = System.Text.Encoding.UTF8.GetString(bytes);
+            return lastText;
+        }
+    }
+
+    [ThreadStatic] private static TextSlot? keeperSlot;
+    [ThreadStatic] private static TextSlot? achievementsSlot;
+
     public static string WriteKeeper(OrderedDictionary<AchievementType, int> keeper)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            foreach (var (family, count) in keeper) w.WriteNumber(family.ToString(), count);
-            w.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        var slot = keeperSlot ??= new TextSlot();
+        var w = slot.Begin();
+        w.WriteStartObject();
+        foreach (var (family, count) in keeper) w.WriteNumber(family.ToString(), count);
+        w.WriteEndObject();
+        return slot.End(w);
     }
 
     public static string WriteAchievements(OrderedDictionary<AchievementType, List<Achievement>> achievements)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        var slot = achievementsSlot ??= new TextSlot();
+        var w = slot.Begin();
+        w.WriteStartObject();
+        foreach (var (family, tiers) in achievements)
         {
-            w.WriteStartObject();
-            foreach (var (family, tiers) in achievements)
+            w.WriteStartArray(family.ToString());
+            foreach (var tier in tiers)
             {
-                w.WriteStartArray(family.ToString());
-                foreach (var tier in tiers)
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber(nameof(Achievement.countToUnlock), tier.countToUnlock);
-                    w.WriteBoolean(nameof(Achievement.isUnlocked), tier.isUnlocked);
-                    WriteText(w, nameof(Achievement.Message), tier.Message);
-                    WriteText(w, nameof(Achievement.Content), tier.Content);
-                    WriteText(w, nameof(Achievement.Short), tier.Short);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
+                w.WriteStartObject();
+                w.WriteNumber(nameof(Achievement.countToUnlock), tier.countToUnlock);
+                w.WriteBoolean(nameof(Achievement.isUnlocked), tier.isUnlocked);
+                WriteText(w, nameof(Achievement.Message), tier.Message);
+                WriteText(w, nameof(Achievement.Content), tier.Content);
+                WriteText(w, nameof(Achievement.Short), tier.Short);
+                w.WriteEndObject();
             }
-            w.WriteEndObject();
+            w.WriteEndArray();
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        w.WriteEndObject();
+        return slot.End(w);
     }
 
     private static void WriteText(Utf8JsonWriter w, string name, string? value)

@@ -125,25 +125,43 @@ public sealed class SoundManager : Component
         return s;
     }
 
+    /// <summary>
+    /// Raised after the effects switch changed, whoever changed it (the options, the top icon, the mute key):
+    /// every view of the switch listens here instead of keeping its own copy, so none can fall out of step.
+    /// </summary>
+    public event Action<bool>? SoundChanged;
+
     public void SoundOn()
     {
+        var was = IsOnSound();
         if (audioSource != null) audioSource.Mute = false;
         Runtime.Prefs.SetInt(PrefKeys.sound, 1);
         Runtime.Prefs.Flush();
+        TellSound(was);
     }
 
     public void SoundOff()
     {
+        var was = IsOnSound();
         if (audioSource != null) audioSource.Mute = true;
         Runtime.Prefs.SetInt(PrefKeys.sound, -1);
         Runtime.Prefs.Flush();
+        TellSound(was);
     }
 
     public void ToogleSound()
     {
         if (audioSource is null) return;
+        var was = IsOnSound();
         audioSource.Mute = !audioSource.Mute;
         Runtime.Prefs.SetInt(PrefKeys.sound, audioSource.Mute ? -1 : 1);
+        TellSound(was);
+    }
+
+    private void TellSound(bool was)
+    {
+        var now = IsOnSound();
+        if (now != was) SoundChanged?.Invoke(now);
     }
 
     public bool IsOnSound() => audioSource is { Mute: false };
@@ -168,20 +186,22 @@ public sealed class SoundManager : Component
     public bool IsOnMusic() => musicSource is { Mute: false };
 
     /// <summary>
-    /// The desktop's mute key: silences effects and music together, or brings both back when both are off. The
-    /// effects switch alone leaves the music playing, which is not what a player reaching for a mute key wants.
+    /// The desktop's mute key: silences effects and music together, or brings both back. It turns on what the
+    /// sound switch shows, so a key press after "Sound: OFF" in the options brings the sound back instead of
+    /// silencing the music under a switch that already reads off. The effects switch alone leaves the music
+    /// playing, which is not what a player reaching for a mute key wants.
     /// </summary>
     public void ToggleMute()
     {
-        if (IsOnSound() || IsOnMusic())
+        if (IsOnSound())
         {
-            if (IsOnSound()) ToogleSound();
+            ToogleSound();
             if (IsOnMusic()) ToogleMusic();
         }
         else
         {
             ToogleSound();
-            ToogleMusic();
+            if (!IsOnMusic()) ToogleMusic();
         }
     }
 

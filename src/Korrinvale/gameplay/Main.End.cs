@@ -143,7 +143,17 @@ public sealed partial class Main
         Global?.GrantWeapon(selectWeapon);
         player?.SelectWeapon(selectWeapon);
         // One line per reward: the only outside sign that a watched advertisement paid out.
-        Runtime.Log.Info($"weapon armed: {selectWeapon} for the next {RewardDeaths} runs");
+        Runtime.Log.Info(ArmedLine(selectWeapon));
+    }
+
+    // One line per weapon, made at its first reward.
+    private static readonly string?[] armedLines = new string?[Enum.GetValues<WeaponType>().Length];
+
+    private static string ArmedLine(WeaponType weapon)
+    {
+        var i = (int)weapon;
+        if ((uint)i >= (uint)armedLines.Length) return $"weapon armed: {weapon} for the next {RewardDeaths} runs";
+        return armedLines[i] ??= $"weapon armed: {weapon} for the next {RewardDeaths} runs";
     }
 
     public void CloseReward() => readyOpen = true;

@@ -26,6 +26,24 @@ public sealed class ScreenTexts
     public const string WeaponOfferCancel = "weaponOffer.cancel";
     public const string TutorialTap = "tutorial.tap";
     public const string MenuGifts = "menu.gifts";
+    public const string GiftTitle = "gift.title";
+    public const string GiftArmed = "gift.armed";
+    public const string GiftTheme = "gift.theme";
+    public const string GiftOk = "gift.ok";
+    public const string WeaponShuriken = "weapon.shuriken";
+    public const string WeaponStars = "weapon.stars";
+    public const string WeaponBomb = "weapon.bomb";
+    public const string WeaponSpear = "weapon.spear";
+    public const string WeaponRunsLeft = "weapon.runsLeft";
+    public const string WeaponArmedTitle = "weapon.armedTitle";
+    public const string WeaponArmedContent = "weapon.armedContent";
+    public const string WeaponArmedOk = "weapon.armedOk";
+    public const string LinkFailedTitle = "link.failedTitle";
+    public const string LinkFailedContent = "link.failedContent";
+    public const string LinkOk = "link.ok";
+    public const string LinkRetry = "link.retry";
+    public const string OptionsResetDone = "options.resetDone";
+    public const string RateThanks = "rate.thanks";
     public const string PauseTitle = "pause.title";
     public const string PauseResume = "pause.resume";
     public const string PauseHome = "pause.home";
@@ -82,7 +100,25 @@ public sealed class ScreenTexts
         [WeaponOfferWatch] = "WATCH",
         [WeaponOfferCancel] = "CANCEL",
         [TutorialTap] = "TAP when the line points at the enemy!",
-        [MenuGifts] = "GIFTS",
+        [MenuGifts] = "Gifts",
+        [GiftTitle] = "GIFT TAKEN",
+        [GiftArmed] = "{0} — armed for {1} runs",
+        [GiftTheme] = "+ Honey comb theme unlocked",
+        [GiftOk] = "OK",
+        [WeaponShuriken] = "Shuriken",
+        [WeaponStars] = "Stars",
+        [WeaponBomb] = "Bomb",
+        [WeaponSpear] = "Spear",
+        [WeaponRunsLeft] = "{0} runs left",
+        [WeaponArmedTitle] = "ARMED",
+        [WeaponArmedContent] = "{0} is armed for {1} more runs.",
+        [WeaponArmedOk] = "OK",
+        [LinkFailedTitle] = "LINK NOT OPENED",
+        [LinkFailedContent] = "No browser could open the link. Type this address into one:\n{0}",
+        [LinkOk] = "OK",
+        [LinkRetry] = "TRY AGAIN",
+        [OptionsResetDone] = "All progress was reset.",
+        [RateThanks] = "Thank you for the stars!",
         [PauseTitle] = "PAUSED",
         [PauseResume] = "RESUME",
         [PauseHome] = "HOME",
@@ -109,7 +145,7 @@ public sealed class ScreenTexts
         [AdBannerLine2] = "Head shots score double!",
         [AdBannerLine3] = "Bombs, stars, spears: pick your weapon.",
         [BannerTitle] = "ACHIEVEMENT UNLOCKED",
-        [MenuStatistics] = "STATS",
+        [MenuStatistics] = "Stats",
         [StatsTitle] = "STATISTICS",
         [StatsRuns] = "Runs played",
         [StatsKills] = "Enemies defeated",
@@ -124,6 +160,18 @@ public sealed class ScreenTexts
         [OptionsReduceFlashing] = "Reduce flashing",
         [RunTimeUp] = "TIME UP!",
     };
+
+    /// <summary>
+    /// Fills "{0}", "{1}"... of a pattern by plain replacement: the pattern comes from an editable table, so a
+    /// stray brace must show as itself, never turn into a format error on screen.
+    /// </summary>
+    public static string Fill(string pattern, params string[] values)
+    {
+        var s = pattern;
+        for (var i = 0; i < values.Length; i++)
+            s = s.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", values[i], StringComparison.Ordinal);
+        return s;
+    }
 
     /// <summary>A text with a number in its {0}, formatted the same in every language.</summary>
     public static string Format(string pattern, int value) =>

@@ -20,9 +20,44 @@ public sealed class AppService
     /// <summary>Addresses opened so far (the headless host has no browser; tests read this).</summary>
     public List<Uri> OpenedAddresses { get; } = new();
 
+    private readonly Queue<(Uri address, string reason)> linkFailures = new();
+
+    /// <summary>
+    /// The next link that could not be opened, oldest first, for the screen that tells the player. Failures can
+    /// arrive from the opener's own thread, so they wait here until the game's frame picks them up.
+    /// </summary>
+    public bool TryTakeLinkFailure(out Uri address, out string reason)
+    {
+        lock (linkFailures)
+        {
+            if (linkFailures.TryDequeue(out var f))
+            {
+                (address, reason) = f;
+                return true;
+            }
+        }
+        address = null!;
+        reason = "";
+        return false;
+    }
+
+    private void LinkFailed(Uri address, string reason)
+    {
+        lock (linkFailures)
+        {
+            if (linkFailures.Count < 8) linkFailures.Enqueue((address, reason));
+        }
+    }
+
     /// <summary>Opens an http or https address in the user's browser; anything else is refused with a log line.</summary>
     public bool OpenURL(string address)
     {
+        if (string.IsNullOrEmpty(address))
+        {
+            // Buttons of links without an address are hidden; one reached all the same (a dialog's button) does nothing.
+            runtime.Log.Info("link: no address configured; nothing opened");
+            return false;
+        }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             runtime.Log.Warn($"refused to open '{address}': only http and https addresses are opened");
@@ -31,12 +66,13 @@ public sealed class AppService
         if (OpenedAddresses.Count < 64) OpenedAddresses.Add(uri);
         try
         {
-            runtime.Options.UrlOpener?.Open(uri);
+            runtime.Options.UrlOpener?.Open(uri, reason => LinkFailed(uri, reason));
             return true;
         }
         catch (Exception e)
         {
             runtime.Log.Warn($"could not open {uri}: {e.Message}");
+            LinkFailed(uri, e.Message);
             return false;
         }
     }

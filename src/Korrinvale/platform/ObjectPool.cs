@@ -45,7 +45,8 @@ public sealed class ObjectPool
     {
         if (!free.TryGetValue(t, out var stack))
         {
-            free[t] = stack = new Stack<SceneObject>();
+            // Room for the copies a scene usually has out, so the first returns in play do not grow the shelf.
+            free[t] = stack = new Stack<SceneObject>(Math.Max(8, Math.Max(preload, mostOut.GetValueOrDefault(t.Name))));
             outOf[t] = 0;
         }
         preload = Math.Max(preload, mostOut.GetValueOrDefault(t.Name)) - stack.Count;

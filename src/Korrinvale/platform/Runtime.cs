@@ -60,7 +60,7 @@ public sealed class Runtime
         Audio = options.Audio ?? new RecordingAudioDevice();
         Ads = options.Ads;
         Analytics = options.Analytics ?? new MemoryAnalytics();
-        Sprites = SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
+        Sprites = options.Sprites ?? SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
         Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log);
         worldRenderer = new WorldRenderer(this);
     }

@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
 
     public IScreenCapture? ScreenCapture { get; set; }
 
+    /// <summary>A catalogue the host has read already (the window keeps the SVG sizes between launches); null reads the manifest.</summary>
+    public Rendering.SpriteCatalog? Sprites { get; set; }
+
     public Log? Log { get; set; }
 
     /// <summary>Settings the game reads by name (advertisement identifiers, web addresses, switches).</summary>

@@ -36,8 +36,7 @@ public sealed class AdsBridge : Component
 
     public override void OnDestroy()
     {
-        // The scene goes, and with it this bridge's advertisements.
-        bannerView?.Destroy();
+        // The scene goes, and with it this bridge's full-screen advertisements; the banner is kept for the next.
         interstitial?.Destroy();
         rewardedAd?.Destroy();
     }
@@ -45,8 +44,17 @@ public sealed class AdsBridge : Component
     public void RequestBanner()
     {
         if (Service is null) return;
-        bannerView = Service.CreateBanner(AdIds.Banner(Runtime.App, IsTest), AdSize.SmartBanner, AdPosition.Bottom);
+        var id = AdIds.Banner(Runtime.App, IsTest);
+        var global = Runtime.Services.Get<StaticGlobal>();
+        if (global?.banner is { } kept && kept.UnitId == id)
+        {
+            bannerView = kept;
+            return;
+        }
+        global?.banner?.Destroy();
+        bannerView = Service.CreateBanner(id, AdSize.SmartBanner, AdPosition.Bottom);
         bannerView.Load(new AdRequest());
+        if (global != null) global.banner = bannerView;
     }
 
     public void RequestReward()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Korrinvale.Progress;
@@ -39,33 +40,51 @@ public sealed class PlayRecord
         if (recent.Count > RecentKept) recent.RemoveRange(0, recent.Count - RecentKept);
     }
 
+    /// <summary>Makes <paramref name="other"/> the same record as this one.</summary>
+    public void CopyTo(PlayRecord other)
+    {
+        other.runs = runs;
+        other.kills = kills;
+        other.hits = hits;
+        other.headShots = headShots;
+        other.timeouts = timeouts;
+        best.CopyTo(other.best, 0);
+        other.recent.Clear();
+        other.recent.AddRange(recent);
+    }
+
+    // Every run's end writes the record: the bytes go through one buffer per thread, only the text is new.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? writeBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? writer;
+
     public string Write()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        var buffer = writeBuffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var w = writer ??= new Utf8JsonWriter(buffer);
+        w.Reset(buffer);
+        w.WriteStartObject();
+        w.WriteNumber("runs", runs);
+        w.WriteNumber("kills", kills);
+        w.WriteNumber("hits", hits);
+        w.WriteNumber("headShots", headShots);
+        w.WriteNumber("timeouts", timeouts);
+        w.WriteStartArray("best");
+        foreach (var b in best) w.WriteNumberValue(b);
+        w.WriteEndArray();
+        w.WriteStartArray("recent");
+        foreach (var r in recent)
         {
             w.WriteStartObject();
-            w.WriteNumber("runs", runs);
-            w.WriteNumber("kills", kills);
-            w.WriteNumber("hits", hits);
-            w.WriteNumber("headShots", headShots);
-            w.WriteNumber("timeouts", timeouts);
-            w.WriteStartArray("best");
-            foreach (var b in best) w.WriteNumberValue(b);
-            w.WriteEndArray();
-            w.WriteStartArray("recent");
-            foreach (var r in recent)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("score", r.score);
-                w.WriteNumber("type", (int)r.type);
-                w.WriteBoolean("hard", r.hard);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            w.WriteNumber("score", r.score);
+            w.WriteNumber("type", (int)r.type);
+            w.WriteBoolean("hard", r.hard);
             w.WriteEndObject();
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.Flush();
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Reads a stored text; null and the reason when it is not one. Unknown members are passed over.</summary>

@@ -12,6 +12,12 @@ public sealed class PlayStatistics : Component
     /// <summary>Where an unreadable stored text is kept rather than thrown away.</summary>
     public const string UnreadableKey = PrefKeys.statistics + ".bak";
 
+    // The record behind the text this service last read or wrote, known by that very string: while the store
+    // still holds the same string the text has not changed, and it need not be parsed again at every run's end.
+    private string? knownText;
+    private readonly PlayRecord known = new();
+    private readonly PlayRecord scratch = new();
+
     private int pendingKills;
     private int pendingHits;
     private int pendingHeadShots;
@@ -23,9 +29,11 @@ public sealed class PlayStatistics : Component
     public void NoteKill() => pendingKills++;
 
     /// <summary>The stored record with the counts not yet stored added in; what the statistics screen shows.</summary>
-    public PlayRecord Current()
+    public PlayRecord Current() => Current(new PlayRecord());
+
+    private PlayRecord Current(PlayRecord r)
     {
-        var r = Stored();
+        Stored(r);
         r.kills += pendingKills;
         r.hits += pendingHits;
         r.headShots += pendingHeadShots;
@@ -33,12 +41,12 @@ public sealed class PlayStatistics : Component
     }
 
     /// <summary>A level was won: its counts are stored, the run goes on.</summary>
-    public void SaveLevel() => Write(Current());
+    public void SaveLevel() => Write(Current(scratch));
 
     /// <summary>A run ended with its score: the run is counted and its counts are stored.</summary>
     public void EndRun(int score, GlobalData.TYPE type, bool hard, bool timedOut)
     {
-        var r = Current();
+        var r = Current(scratch);
         r.AddRun(score, type, hard, timedOut);
         Write(r);
     }
@@ -54,20 +62,41 @@ public sealed class PlayStatistics : Component
     private void Write(PlayRecord r)
     {
         pendingKills = pendingHits = pendingHeadShots = 0;
-        Runtime.Prefs.SetString(PrefKeys.statistics, r.Write());
+        var text = r.Write();
+        Runtime.Prefs.SetString(PrefKeys.statistics, text);
+        knownText = text;
+        r.CopyTo(known);
         Runtime.Prefs.Flush();
     }
 
-    private PlayRecord Stored()
+    /// <summary>Fills <paramref name="into"/> with the stored record, or an empty one.</summary>
+    private void Stored(PlayRecord into)
     {
         var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(PrefKeys.statistics)) return new PlayRecord();
+        if (!prefs.HasKey(PrefKeys.statistics))
+        {
+            Empty.CopyTo(into);
+            return;
+        }
         var text = prefs.GetString(PrefKeys.statistics);
+        if (ReferenceEquals(text, knownText))
+        {
+            known.CopyTo(into);
+            return;
+        }
         var r = PlayRecord.Read(text, out var problem);
-        if (r != null) return r;
+        if (r != null)
+        {
+            knownText = text;
+            r.CopyTo(known);
+            r.CopyTo(into);
+            return;
+        }
         prefs.SetString(UnreadableKey, text);
         prefs.DeleteKey(PrefKeys.statistics);
         Runtime.Log.Error($"statistics: the stored record is unreadable ({problem}); it is kept under \"{UnreadableKey}\" and counting starts again");
-        return new PlayRecord();
+        Empty.CopyTo(into);
     }
+
+    private static readonly PlayRecord Empty = new();
 }

@@ -14,6 +14,12 @@ public sealed class StaticGlobal : Component
     /// <summary>The main menu opens by itself only on the process's first gameplay load, not after a restart of a run.</summary>
     public bool menuShown;
 
+    /// <summary>
+    /// The banner advertisement outlives the gameplay scene: made anew at every restart of a run, it would be
+    /// gone while it loads again, and the strip at the bottom would blink out and back every run.
+    /// </summary>
+    public Platform.Ads.IBannerAd? banner;
+
     /// <summary>The next gameplay load opens with the how-to-play hint on the field (asked for over a played run).</summary>
     public bool startWithHowToPlay;
 

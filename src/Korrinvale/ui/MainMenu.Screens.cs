@@ -10,8 +10,13 @@ namespace Korrinvale.UI;
 /// <summary>The menu's sub-screens, the quit question and the menu's colours.</summary>
 public sealed partial class MainMenu
 {
-    /// <summary>Alpha of the mode button that is not selected.</summary>
-    public const float UnselectedModeAlpha = 0.45f;
+    /// <summary>
+    /// The mode not chosen keeps its full colour (faded, it read as a locked button); the chosen one carries a tick
+    /// and its frame, the child named <see cref="SelectedMarkName"/>.
+    /// </summary>
+    public const float UnselectedModeAlpha = 1f;
+
+    public const string SelectedMarkName = "Selected";
 
     public void OpenScreen(SceneObject? screen)
     {
@@ -84,6 +89,7 @@ public sealed partial class MainMenu
     {
         var img = b?.targetGraphic;
         if (img != null) img.alpha = selected ? 1f : UnselectedModeAlpha;
+        b?.Owner.Find(SelectedMarkName)?.SetActive(selected);
     }
 
     private void Prune()

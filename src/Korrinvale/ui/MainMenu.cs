@@ -76,6 +76,22 @@ public sealed partial class MainMenu : Component
     public bool IsMenuVisible => menu is { ActiveSelf: true };
 
     /// <summary>
+    /// Parts of the run drawn over the field (the weapon button, the game-over lines) that would show through the
+    /// menu's backdrop as ghosts: they are faded out for as long as the menu covers the run.
+    /// </summary>
+    public readonly List<SceneObject> coveredByMenu = new();
+
+    private void Cover(bool covered)
+    {
+        foreach (var o in coveredByMenu)
+        {
+            if (o.IsDestroyed) continue;
+            var group = o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>();
+            group.alpha = covered ? 0f : 1f;
+        }
+    }
+
+    /// <summary>
     /// How long the run stays out of reach after the menu lifts: the second click of a double click on a game
     /// type, or a tap made while the menu is still leaving, is not a throw.
     /// </summary>
@@ -113,6 +129,7 @@ public sealed partial class MainMenu : Component
     public void ShowMenu()
     {
         HideTutorial();
+        Cover(true);
         menu?.SetActive(true);
         homeButton?.SetActive(false);
         langMain?.UpdateLang();
@@ -122,6 +139,7 @@ public sealed partial class MainMenu : Component
     {
         if (IsMenuVisible) hiddenAt = Runtime.Time.unscaledTime;
         CloseAllScreens();
+        Cover(false);
         menu?.SetActive(false);
         homeButton?.SetActive(true);
     }
@@ -288,11 +306,11 @@ public sealed partial class MainMenu : Component
         else Runtime.Log.Info("menu: the calendar is not in this scene");
     }
 
-    public void Feedback() => Runtime.App.OpenURL(Link.Website);
+    public void Feedback() => Runtime.App.OpenURL(Link.WebsiteOf(Runtime.App));
 
     public void Review()
     {
-        if (Runtime.App.OpenURL(Link.Rate)) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
+        if (Runtime.App.OpenURL(Link.RateOf(Runtime.App))) Runtime.Services.Get<Achievements.AchievementList>()?.WriteReview();
     }
 
     public override void Update()

@@ -39,9 +39,23 @@ public sealed class Options : SlidingScreen
 
     public const float TitleStep = 0.4f;
 
+    /// <summary>The on/off pictures beside the two switch labels (sound, screen shake), when the scene gives them.</summary>
+    public ButtonSwitch? soundIcon;
+    public ButtonSwitch? screenShakeIcon;
+    public ButtonSwitch? reduceFlashingIcon;
+
+    /// <summary>The line under the reset button that says a reset was done; empty until then.</summary>
+    public Text? resetDoneTxt;
+
+    private SoundManager? listening;
+
     public override void OnEnable()
     {
+        // The top icon and the mute key change the same switch while this screen is open.
+        listening = Sound;
+        if (listening != null) listening.SoundChanged += ShowSound;
         isSoundOn = Sound?.IsOnSound() ?? isSoundOn;
+        if (resetDoneTxt != null) resetDoneTxt.text = "";
         if (Runtime.Prefs.HasKey(PrefKeys.screenshake)) isScreenShakeOn = PrefKeys.IsOn(Runtime.Prefs.GetInt(PrefKeys.screenshake));
         SetSound(isSoundOn);
         SetScreenShake(isScreenShakeOn);
@@ -52,19 +66,33 @@ public sealed class Options : SlidingScreen
 
     public override void OnDisable()
     {
+        if (listening != null) listening.SoundChanged -= ShowSound;
+        listening = null;
         StopRoutine(t);
         t = null;
     }
 
+    /// <summary>
+    /// An "off" switch keeps its label at full strength: a faded label reads as a button that cannot be pressed
+    /// (on a light theme it all but vanishes). The word and the picture beside it say the state.
+    /// </summary>
+    public const float OffAlpha = 1f;
+
     public void SetSound(bool isactive)
+    {
+        ShowSound(isactive);
+        if (isactive) Sound?.SoundOn();
+        else Sound?.SoundOff();
+    }
+
+    private void ShowSound(bool isactive)
     {
         if (soundTxt != null)
         {
-            soundTxt.FadeTo(isactive ? 1f : 0.5f, 0.2f);
+            soundTxt.FadeTo(isactive ? 1f : OffAlpha, 0.2f);
             soundTxt.text = Texts(static j => j.Main.sound) + ": " + Texts(isactive ? static j => j.on : static j => j.off);
         }
-        if (isactive) Sound?.SoundOn();
-        else Sound?.SoundOff();
+        soundIcon?.SetButton(isactive);
         isSoundOn = isactive;
     }
 
@@ -72,9 +100,10 @@ public sealed class Options : SlidingScreen
     {
         if (screenShakeTxt != null)
         {
-            screenShakeTxt.FadeTo(isactive ? 1f : 0.5f, 0.2f);
+            screenShakeTxt.FadeTo(isactive ? 1f : OffAlpha, 0.2f);
             screenShakeTxt.text = Texts(static j => j.Main.screenshake) + ": " + Texts(isactive ? static j => j.on : static j => j.off);
         }
+        screenShakeIcon?.SetButton(isactive);
         Runtime.Prefs.SetInt(PrefKeys.screenshake, PrefKeys.Switch(isactive));
         isScreenShakeOn = isactive;
         Runtime.Prefs.Flush();
@@ -94,7 +123,8 @@ public sealed class Options : SlidingScreen
     private void ShowReduceFlashing()
     {
         if (reduceFlashingTxt is null) return;
-        reduceFlashingTxt.FadeTo(isReduceFlashingOn ? 1f : 0.5f, 0.2f);
+        reduceFlashingTxt.FadeTo(isReduceFlashingOn ? 1f : OffAlpha, 0.2f);
+        reduceFlashingIcon?.SetButton(isReduceFlashingOn);
         var label = Lang?.ScreenText(ScreenTexts.OptionsReduceFlashing) ?? ScreenTexts.English[ScreenTexts.OptionsReduceFlashing];
         reduceFlashingTxt.text = label + ": " + Texts(isReduceFlashingOn ? static j => j.on : static j => j.off);
     }
@@ -143,7 +173,14 @@ public sealed class Options : SlidingScreen
         Runtime.Services.Get<PlayStatistics>()?.Clear();
         Runtime.Services.Get<ColorManager>()?.SetTheme(GlobalData.THEME._default);
         RestartTitle();
+        ProgressReset?.Invoke();
+        // Nothing else on this screen changes visibly, so the player is told the reset happened.
+        if (resetDoneTxt != null) resetDoneTxt.text = lm?.ScreenText(ScreenTexts.OptionsResetDone) ?? ScreenTexts.English[ScreenTexts.OptionsResetDone];
+        Runtime.Log.Info("options: all progress reset");
     }
+
+    /// <summary>Raised after a confirmed reset, so screens that show stored progress (best scores) can redraw.</summary>
+    public event Action? ProgressReset;
 
     public void SetColorText(Text? txt, string title, List<string> colorHex, int count)
     {

@@ -70,6 +70,7 @@ public sealed partial class Popup : Component
         OnLeftBtn = null;
         OnRightBtn = null;
         isCountDown = false;
+        BothButtons();
     }
 
     public override void Update()
@@ -136,6 +137,38 @@ public sealed partial class Popup : Component
         if (contentTxt is null) return;
         contentTxt.bestFit = false;
         contentTxt.fontSize = fontSize;
+    }
+
+    /// <summary>
+    /// For a notice with a single answer: hides the right button and centres the left one, for this showing only
+    /// (the next showing from the pool has both again). An empty right button would look like a broken dialog.
+    /// </summary>
+    public void OneButton()
+    {
+        var left = leftBtnTxt?.Owner.Parent;
+        var right = rightBtnTxt?.Owner.Parent;
+        if (left is null || right is null || left == mainPopup || right == mainPopup) return;
+        if (oneButtonLeftX is null)
+        {
+            var e = UIElement.Of(left);
+            oneButtonLeftX = e.anchoredPosition.X;
+            e.anchoredPosition = e.anchoredPosition with { X = 0f };
+        }
+        right.SetActive(false);
+    }
+
+    private float? oneButtonLeftX;
+
+    private void BothButtons()
+    {
+        if (oneButtonLeftX is not { } x) return;
+        oneButtonLeftX = null;
+        if (leftBtnTxt?.Owner.Parent is { } left)
+        {
+            var e = UIElement.Of(left);
+            e.anchoredPosition = e.anchoredPosition with { X = x };
+        }
+        rightBtnTxt?.Owner.Parent?.SetActive(true);
     }
 
     public void SetContent(string content)

@@ -54,7 +54,15 @@ public sealed class RateBox : Component
             var section = good ? lm?.selectLangJSON.Popup.writereview : lm?.selectLangJSON.Popup.hateus;
             var code = lm?.selectLang;
             p.CreatePopup(section?.content.Text(code) ?? "", section?.title.Text(code) ?? "", false, section?.left.Text(code) ?? "", Cancel, true);
-            if (good)
+            if (good && !Link.Has(Link.FanpageOf(Runtime.App)))
+            {
+                // No fan page to send the player to: thank them instead of inviting them to a page that is not there.
+                p.CreatePopup(lm?.ScreenText(ScreenTexts.RateThanks) ?? ScreenTexts.English[ScreenTexts.RateThanks], section?.title.Text(code) ?? "", false,
+                    lm?.ScreenText(ScreenTexts.LinkOk) ?? ScreenTexts.English[ScreenTexts.LinkOk], "", true);
+                p.OneButton();
+                p.OnLeftBtn = p.ClosePopup;
+            }
+            else if (good)
             {
                 p.OnLeftBtn = () => p.ClosePopup(FollowReview, null);
                 p.OnRightBtn = p.ClosePopup;
@@ -82,7 +90,7 @@ public sealed class RateBox : Component
     private void FollowReview()
     {
         Runtime.Prefs.SetInt(PrefKeys.review, 1);
-        var opened = Runtime.App.OpenURL(Link.Fanpage);
+        var opened = Runtime.App.OpenURL(Link.FanpageOf(Runtime.App));
         // The invitation leads to the fan page to write the review there.
         var achievements = Runtime.Services.Get<Achievements.AchievementList>();
         achievements?.WriteReview();

@@ -48,14 +48,30 @@ public sealed class SettingPanel : Component
             b.LocalPosition = b.LocalPosition with { X = RestX[Slot(b)] };
         }
         ShowSwitches();
+        if (Runtime.Services.Get<SoundManager>() is { } sm)
+        {
+            listening = sm;
+            sm.SoundChanged += ShowSound;
+        }
     }
+
+    // The sound service outlives the scene; a panel left behind by a scene load must stop listening.
+    public override void OnDestroy()
+    {
+        if (listening != null) listening.SoundChanged -= ShowSound;
+        listening = null;
+    }
+
+    private SoundManager? listening;
+
+    private void ShowSound(bool on) => soundBtn?.GetComponentInChildren<ButtonSwitch>(true)?.SetButton(on);
 
     public void ToogleSoundBtn()
     {
         var sm = Runtime.Services.Get<SoundManager>();
         if (sm is null) return;
         sm.ToogleSound();
-        soundBtn?.GetComponentInChildren<ButtonSwitch>(true)?.SetButton(sm.IsOnSound());
+        ShowSound(sm.IsOnSound());
     }
 
     public void ToogleVibrationBtn()

@@ -34,6 +34,19 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Art_read_before_its_density_is_known_draws_the_same_pixels_and_problems()
+    {
+        var catalog = Catalog();
+        var plain = AtlasImage.Build(catalog, 0.75f, log);
+        using var parsed = ParsedArt.Start(catalog);
+        var ahead = AtlasImage.Build(catalog, 0.75f, log, parsed: parsed);
+        Assert.Equal(plain.Regions, ahead.Regions);
+        Assert.Equal(plain.Pages[0].pixels, ahead.Pages[0].pixels);
+        Assert.Equal(plain.Problems, ahead.Problems);
+        Assert.Equal(2, ahead.Problems.Count);
+    }
+
+    [Fact]
     public void A_saved_atlas_reads_back_whole_and_repeats_its_placeholder_lines()
     {
         var catalog = Catalog();

@@ -49,6 +49,9 @@ public class CommandLineParserTests
     [InlineData("--screenshot=")]
     [InlineData("--screenshot", "shot")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--frames", "60", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--frames", "60", "--screenshot", "shot.png", "--screenshot-at", "30")]
+    [InlineData("--screenshot-at", "30")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
         var r = CommandLineParser.Parse(args);
@@ -60,7 +63,31 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         Assert.True(CommandLineParser.Parse(["--help"]).Options!.ShowHelp);
-        foreach (var name in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--windowed", "--no-sound", "--mode", "--hard", "--version", "--help" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--screenshot-at", "--windowed", "--no-sound", "--mode", "--hard",
+                     "--demo", "--headless", "--script", "--verbose", "--version", "--help" })
             Assert.Contains(name, CommandLineParser.Usage);
+    }
+
+    [Fact]
+    public void The_readme_describes_every_option_the_help_lists_in_the_same_words()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Korrinvale.slnx"))) root = Path.GetDirectoryName(root)!;
+        var readme = File.ReadAllText(Path.Combine(root, "README.md"));
+        foreach (var line in CommandLineParser.Usage.Split('\n').Skip(1).Where(l => l.Length > 0))
+        {
+            var option = line.Trim().Split(' ')[0];
+            Assert.Contains($"`{option}", readme);
+        }
+        // Both say the numbered pictures come on top of the last one.
+        Assert.Contains("also save", CommandLineParser.Usage);
+        Assert.Contains("| `--screenshot-at N,...` | also save", readme);
+    }
+
+    [Fact]
+    public void Verbose_is_off_unless_asked()
+    {
+        Assert.False(CommandLineParser.Parse([]).Options!.Verbose);
+        Assert.True(CommandLineParser.Parse(["--verbose"]).Options!.Verbose);
     }
 }

@@ -40,4 +40,27 @@ public class SystemUrlOpenerTests
         new SystemUrlOpener(log, _ => throw new System.ComponentModel.Win32Exception("not found")).Open(new Uri("https://example.org"));
         Assert.Single(lines);
     }
+
+    [SkippableTheory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void An_opener_that_exits_with_a_failure_is_reported(string program, bool reported)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "uses the true and false programs");
+        var log = new Log();
+        var reasons = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var done = new ManualResetEventSlim();
+        new SystemUrlOpener(log, _ => Process.Start(new ProcessStartInfo(program) { UseShellExecute = false }))
+            .Open(new Uri("https://example.org"), r => { reasons.Enqueue(r); done.Set(); });
+        Assert.Equal(reported, done.Wait(TimeSpan.FromSeconds(reported ? 10 : 2)));
+        if (reported) Assert.Contains("code 1", Assert.Single(reasons));
+    }
+
+    [Fact]
+    public void A_missing_opener_is_reported_to_the_caller()
+    {
+        string? reason = null;
+        new SystemUrlOpener(new Log(), _ => throw new System.ComponentModel.Win32Exception("not found")).Open(new Uri("https://example.org"), r => reason = r);
+        Assert.Equal("not found", reason);
+    }
 }

@@ -18,6 +18,9 @@ public static class PackagingFiles
     public static string AppIconArt => Path.Combine(Root, "assets", "art", "icons", "icon_app.svg");
     public static string DesktopProject => Path.Combine(Root, "src", "Korrinvale.Desktop", "Korrinvale.Desktop.csproj");
 
+    /// <summary>The game library's project: the one place the version is written.</summary>
+    public static string GameProject => Path.Combine(Root, "src", "Korrinvale", "Korrinvale.csproj");
+
     /// <summary>The keys of the desktop entry's main group; later duplicates are the validator's business.</summary>
     public static Dictionary<string, string> DesktopEntryKeys()
     {

@@ -46,8 +46,11 @@ public sealed class PackagingMetadataTests
     {
         var releases = PackagingFiles.MetainfoRoot().Element("releases")!.Elements("release").ToList();
         Assert.NotEmpty(releases);
-        var project = XDocument.Load(PackagingFiles.DesktopProject).Descendants("Version").Single().Value;
+        var project = XDocument.Load(PackagingFiles.GameProject).Descendants("Version").Single().Value;
         Assert.Equal(project, releases[0].Attribute("version")?.Value);
+        // Written once: a second Version in a project would let the program and the game drift apart again.
+        Assert.Empty(XDocument.Load(PackagingFiles.DesktopProject).Descendants("Version"));
+        Assert.Equal(project, Korrinvale.Platform.GameVersion.Text);
         Assert.True(DateOnly.TryParseExact(releases[0].Attribute("date")?.Value, "yyyy-MM-dd", out _), "release date is not yyyy-MM-dd");
     }
 

@@ -18,7 +18,7 @@ public sealed class CacheWindowTests : IDisposable
     private HostProcess.Result Launch(string shot)
     {
         Skip.If(display.Display is null, display.SkipReason);
-        var r = HostProcess.Run(display.Display, Timeout, "--data-dir", dataDir, "--seed", "1", "--frames", "30", "--no-sound", "--windowed", "540x960", "--screenshot", shot);
+        var r = HostProcess.Run(display.Display, Timeout, "--data-dir", dataDir, "--verbose", "--seed", "1", "--frames", "30", "--no-sound", "--windowed", "540x960", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, r.StdErr);
         return r;
     }
@@ -52,7 +52,8 @@ public sealed class CacheWindowTests : IDisposable
         var cold = Launch(first);
         Assert.Contains("art baked", cold.StdErr);
         Assert.DoesNotContain("loaded from cache", cold.StdErr);
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(dataDir, "cache"), "*.bin").Length);
+        // One file of each kind: the atlas, the font's glyphs and the sprites' native sizes.
+        Assert.Equal(["art", "font", "sizes"], Directory.GetFiles(Path.Combine(dataDir, "cache"), "*.bin").Select(f => Path.GetFileName(f).Split('-')[0]).Order());
 
         var warm = Launch(second);
         Assert.Contains("art: atlas loaded from cache", warm.StdErr);

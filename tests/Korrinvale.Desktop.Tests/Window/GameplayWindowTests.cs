@@ -54,5 +54,40 @@ public sealed class GameplayWindowTests : IDisposable
             if (Math.Min(left, right) > Math.Min(best.left, best.right)) best = (left, right);
         }
         Assert.True(best.left > 0.5f && best.right > 0.5f, $"bark at the edges: left {best.left:P0}, right {best.right:P0}");
+        // The numbered pictures come on top of the last frame, not instead of it.
+        Assert.True(File.Exists(shot), "the last frame was not saved beside the numbered ones");
+
+        // The same seed without a window, from a fresh data folder as well, gives the same run and figures.
+        var headlessDir = Directory.CreateDirectory(Path.Combine(dataDir, "headless")).FullName;
+        var h = HostProcess.Run(null, Timeout, ["--data-dir", headlessDir, "--headless", "--demo", "--seed", "3", "--frames", "360"]);
+        Assert.True(h.ExitCode == 0, h.StdErr);
+        Assert.Equal(Figures(h.StdOut), Figures(r.StdOut));
+    }
+
+    /// <summary>The run's figures of a demo line; what the process allocated is the host's, not the run's.</summary>
+    private static string Figures(string stdout)
+    {
+        var line = stdout.Trim().Split('\n')[^1];
+        var o = System.Text.Json.Nodes.JsonNode.Parse(line)!.AsObject();
+        o.Remove("allocatedBytesOutsideLoads");
+        return o.ToJsonString();
+    }
+
+    [SkippableFact]
+    public void The_terminal_shows_only_warnings_and_errors_and_the_log_keeps_every_line()
+    {
+        Skip.If(display.Display is null, display.SkipReason);
+        var r = HostProcess.Run(display.Display, Timeout, ["--data-dir", dataDir, "--demo", "--seed", "3", "--frames", "300", "--windowed", "540x960"]);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        var lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.True(l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal), l));
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal));
+        var log = File.ReadAllText(Path.Combine(dataDir, "logs", "korrinvale.log"));
+        Assert.Contains(" Debug ", log);
+        Assert.Contains(" Info ", log);
+
+        var verbose = HostProcess.Run(display.Display, Timeout, ["--data-dir", dataDir, "--demo", "--seed", "3", "--frames", "60", "--windowed", "540x960", "--verbose"]);
+        Assert.Contains("[Info] korrinvale", verbose.StdErr);
+        Assert.Contains("[Debug] ", verbose.StdErr);
     }
 }

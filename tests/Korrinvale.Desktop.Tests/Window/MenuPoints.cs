@@ -11,7 +11,11 @@ public static class MenuPoints
     public static readonly (float x, float y) Theme = (210f, 1360f);
     public static readonly (float x, float y) Language = (430f, 1360f);
     public static readonly (float x, float y) Achievements = (650f, 1360f);
-    public static readonly (float x, float y) Gifts = (430f, 1620f);
+    /// <summary>The gifts button, second of the two in its row when no link has an address (as shipped).</summary>
+    public static readonly (float x, float y) Gifts = (650f, 1620f);
+
+    /// <summary>The feedback button when its link has an address: third of three in the row.</summary>
+    public static readonly (float x, float y) Feedback = (760f, 1620f);
 
     public static readonly (float x, float y) OptionsSound = (540f, 790f);
     public static readonly (float x, float y) OptionsReset = (540f, 1110f);

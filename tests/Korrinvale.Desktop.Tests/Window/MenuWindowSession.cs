@@ -34,13 +34,14 @@ public sealed class MenuWindowSession : IDisposable
     /// <summary>Null with a reason when xdotool is missing.</summary>
     public static string? MissingTool() => FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null;
 
-    public static MenuWindowSession Start(string display, string dataDir, string screenshot, int frames)
+    public static MenuWindowSession Start(string display, string dataDir, string screenshot, int frames, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(HostProcess.Launcher()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--data-dir", dataDir, "--seed", "1", "--no-sound", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+        foreach (var a in new[] { "--data-dir", dataDir, "--verbose", "--seed", "1", "--no-sound", "--frames", frames.ToString(CultureInfo.InvariantCulture),
                      "--windowed", $"{WindowWidth}x{WindowHeight}", "--screenshot", screenshot })
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         var p = Process.Start(psi)!;
         var sb = new StringBuilder();
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (sb) sb.AppendLine(e.Data); };

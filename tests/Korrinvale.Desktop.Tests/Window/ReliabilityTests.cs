@@ -24,13 +24,14 @@ public sealed partial class ReliabilityTests : IDisposable
 
     private string Shot => Path.Combine(dataDir, "shot.png");
 
-    private ReliabilityRun Start(string script, int frames, bool sound = false, IReadOnlyDictionary<string, string>? environment = null)
+    private ReliabilityRun Start(string script, int frames, bool sound = false, IReadOnlyDictionary<string, string>? environment = null, bool verbose = true)
     {
         Skip.If(display.Display is null, display.SkipReason);
         var scriptFile = Path.Combine(dataDir, "window-script.txt");
         File.WriteAllText(scriptFile, script);
         string[] args = ["--data-dir", dataDir, "--demo", "--seed", $"{Seed}", "--windowed", "540x960", "--frames", $"{frames}",
             "--script", scriptFile, "--screenshot", Shot];
+        if (verbose) args = [.. args, "--verbose"];
         return new ReliabilityRun(display.Display!, environment, sound ? args : [.. args, "--no-sound"]);
     }
 
@@ -125,10 +126,16 @@ public sealed partial class ReliabilityTests : IDisposable
     public void Without_a_sound_card_the_demo_runs_on_the_silent_backend_named_once()
     {
         Skip.If(Directory.Exists("/dev/snd"), "this machine has a sound card; the no-card path is not reachable here");
-        using var run = Start("", 120, sound: true);
-        Finish(run, 120);
-        var sound = run.Lines.Where(l => l.StartsWith("[", StringComparison.Ordinal) && l.Contains("sound:")).ToArray();
-        Assert.Equal(["[Info] sound: no audio device opened; silent backend"], sound);
+        using var run = Start("", 120, sound: true, verbose: false);
+        var (code, _) = run.Finish(Timeout);
+        Assert.True(code == 0, $"exit code {code}; terminal:\n{run.StdErr}");
+        // One line on the terminal says it; the sound system's own dozen lines about the missing card go to the log only.
+        var sound = run.Lines.Where(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal)).ToArray();
+        Assert.Single(sound);
+        Assert.StartsWith("[Warning] sound: no audio device opened", sound[0]);
+        var log = File.ReadAllText(Path.Combine(dataDir, "logs", "korrinvale.log"));
+        Assert.Contains("sound: no audio device opened", log);
+        Assert.Contains("stopped after 120 frames", log);
     }
 
     [SkippableFact]

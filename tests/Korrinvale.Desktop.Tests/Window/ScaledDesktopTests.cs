@@ -56,7 +56,7 @@ public sealed class ScaledDesktopTests : IDisposable
         Skip.If(click && display.XdotoolPath is null, "xdotool is not installed");
         SetDpi(dpi);
         var dir = Path.Combine(dataDir, name);
-        using var run = new ReliabilityRun(display.Display!, null, "--data-dir", dir, "--seed", "1", "--no-sound", "--frames", click ? "400" : "150",
+        using var run = new ReliabilityRun(display.Display!, null, "--data-dir", dir, "--verbose", "--seed", "1", "--no-sound", "--frames", click ? "400" : "150",
             "--windowed", "500x760", "--screenshot", Shot(name));
         Assert.True(run.WaitForLine("ready in", Timeout), run.StdErr);
         if (click)
@@ -119,7 +119,7 @@ public sealed class ScaledDesktopTests : IDisposable
         Skip.If(display.Display is null, display.SkipReason);
         var dir = Path.Combine(dataDir, "big");
         File.WriteAllText(Path.Combine(dataDir, "grow.txt"), "30 resize 3000x3000\n");
-        using var run = new ReliabilityRun(display.Display!, null, "--data-dir", dir, "--seed", "1", "--no-sound", "--frames", "90",
+        using var run = new ReliabilityRun(display.Display!, null, "--data-dir", dir, "--verbose", "--seed", "1", "--no-sound", "--frames", "90",
             "--windowed", "1200x2400", "--script", Path.Combine(dataDir, "grow.txt"), "--screenshot", Shot("big"));
         var (code, _) = run.Finish(Timeout);
         Assert.True(code == 0, run.StdErr);

@@ -22,7 +22,7 @@ public sealed class WindowTests : IDisposable
     private HostProcess.Result Run(params string[] args)
     {
         Skip.If(display.Display is null, display.SkipReason);
-        return HostProcess.Run(display.Display, Timeout, ["--data-dir", dataDir, .. args]);
+        return HostProcess.Run(display.Display, Timeout, ["--data-dir", dataDir, "--verbose", .. args]);
     }
 
     private static float Luma(SKColor c) => 0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue;

@@ -14,7 +14,8 @@ internal sealed class RunFixture
     public RunFixture(int seed, Action<Runtime>? before = null, HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed }, ads);
+        // The links have addresses here, as a player's own settings would give them: the shipped game has none.
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed, Settings = SceneDescriptions.Screens.MenuWorld.Links }, ads);
         before?.Invoke(Host.Runtime);
         // Play as after the main menu of the process's first load: these tests drive the run, not the menu.
         Host.Runtime.Services.Get<StaticGlobal>()!.menuShown = true;

@@ -36,7 +36,7 @@ public class ScreenTextsTests
         { "the code's own text", "VNM", ScreenTexts.CalendarTake, "NHẬN" },
         { "a code the text lacks reads its English", "DOTA", ScreenTexts.CalendarTake, "TAKE!" },
         { "an empty text reads its English", "VNM", ScreenTexts.CalendarTaken, "TAKEN!" },
-        { "a text missing from the table reads the English in code", "VNM", ScreenTexts.MenuGifts, "GIFTS" },
+        { "a text missing from the table reads the English in code", "VNM", ScreenTexts.MenuGifts, "Gifts" },
         { "an unknown code reads its English", "XYZ", ScreenTexts.CalendarTake, "TAKE!" },
         { "an unknown key reads nothing", "VNM", "calendar.nothing", "" },
     };
@@ -113,7 +113,7 @@ public class ScreenTextsTests
         Assert.Equal("NHẬN", screen.days[0].stateTxt!.text);
         Assert.Equal("CHƯA MỞ", screen.days[1].stateTxt!.text);
         Assert.Equal("QUÀ 5 NGÀY", screen.fiveDay!.dayTxt!.text);
-        Assert.Equal("QUÀ", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
+        Assert.Equal("Quà", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
         // The weapon offer was built hidden, in English; it speaks the language in force when a pick shows it.
         rt.Scene.FindComponent<Korrinvale.UI.Lists.NinjaScroller.Controller>(includeInactive: true)!.CellButtonClick(Korrinvale.Progress.WeaponType.bomb, 2);
         host.Step();
@@ -125,7 +125,7 @@ public class ScreenTextsTests
         Assert.Equal("DAILY GIFTS", screen.Owner.Find("Panel/Title")!.GetComponent<Text>()!.text);
         screen.Refresh();
         Assert.Equal("DAY 1", screen.days[0].dayTxt!.text);
-        Assert.Equal("GIFTS", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
+        Assert.Equal("Gifts", rt.Scene.FindByName("Gifts")!.GetComponentInChildren<Text>(true)!.text);
         Assert.Equal("NEW WEAPON", TextAt("popupOkCancel", "mainPopup/Title"));
     }
 

@@ -81,8 +81,8 @@ public class OptionsTests
     [Theory]
     [InlineData(null, true, 1, 1f)]
     [InlineData(1, true, 1, 1f)]
-    [InlineData(-1, false, -1, 0.5f)]
-    [InlineData(0, false, -1, 0.5f)]
+    [InlineData(-1, false, -1, Options.OffAlpha)]
+    [InlineData(0, false, -1, Options.OffAlpha)]
     public void ScreenShakeSwitchShowsWhatIsStoredAndStoresItAgain(int? stored, bool on, int after, float alpha)
     {
         var (w, o) = Screen(rt => { if (stored is { } v) rt.Prefs.SetInt("screenshake", v); });

@@ -9,9 +9,9 @@ namespace Korrinvale.Tests.UI;
 /// <summary>A headless runtime with the dialog templates registered, and helpers to drive dialogs in time.</summary>
 internal sealed class PopupWorld
 {
-    public PopupWorld(Action<Runtime>? prepare = null)
+    public PopupWorld(Action<Runtime>? prepare = null, IReadOnlyDictionary<string, string>? settings = null)
     {
-        Host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        Host = new HeadlessHost(new RuntimeOptions { Seed = 1, Settings = settings ?? new Dictionary<string, string>() });
         prepare?.Invoke(Host.Runtime);
         PopupTemplates.Register(Runtime);
         Host.Step();

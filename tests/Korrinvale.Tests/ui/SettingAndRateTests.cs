@@ -102,7 +102,7 @@ public class SettingAndRateTests
     [InlineData(0, true, PopupTemplates.Popup2Path, 0f)]
     public void RatingLeadsToReviewOrFeedbackAndOpensLavender(int star, bool lavenderOpen, string second, float delay)
     {
-        var w = new PopupWorld(rt => { if (lavenderOpen) rt.Services.Get<UnlockController>()!.UnlockTheme(6); });
+        var w = new PopupWorld(rt => { if (lavenderOpen) rt.Services.Get<UnlockController>()!.UnlockTheme(6); }, Korrinvale.Tests.SceneDescriptions.Screens.MenuWorld.Links);
         var rateTemplate = RateTemplate.Register(w.Runtime);
         var about = w.Runtime.CreateObject("about").AddComponent<AboutPopup>();
         about.prefabPopupRate = rateTemplate;
@@ -129,7 +129,8 @@ public class SettingAndRateTests
     [InlineData(false, 0, 0)]
     public void FollowingTheReviewInvitationStoresTheMarkAndOpensTheFanPage(bool accept, int review, int opened)
     {
-        var w = new PopupWorld(rt => rt.Services.Get<UnlockController>()!.UnlockTheme(6));
+        var links = Korrinvale.Tests.SceneDescriptions.Screens.MenuWorld.Links;
+        var w = new PopupWorld(rt => rt.Services.Get<UnlockController>()!.UnlockTheme(6), links);
         var box = w.Runtime.CreateObject("box").AddComponent<RateBox>();
         box.SetRate(4);
         box.Rate();
@@ -140,7 +141,25 @@ public class SettingAndRateTests
         w.Seconds(1f);
         Assert.False(p.Owner.ActiveSelf);
         Assert.Equal(review, w.Runtime.Prefs.GetInt("review"));
-        Assert.Equal(opened, w.Runtime.App.OpenedAddresses.Count(u => u.ToString().TrimEnd('/') == Link.Fanpage.TrimEnd('/')));
+        Assert.Equal(opened, w.Runtime.App.OpenedAddresses.Count(u => u.ToString().TrimEnd('/') == links["link.fanpage"].TrimEnd('/')));
+    }
+
+    [Fact]
+    public void AGoodRatingWithoutAFanPageThanksThePlayerWithOneButton()
+    {
+        var w = new PopupWorld(rt => rt.Services.Get<UnlockController>()!.UnlockTheme(6));
+        var box = w.Runtime.CreateObject("box").AddComponent<RateBox>();
+        box.SetRate(4);
+        box.Rate();
+        w.Seconds(1f);
+        var p = Top(w);
+        Assert.Equal("Thank you for the stars!", p.contentTxt!.text);
+        Assert.False(p.rightBtnTxt!.Owner.Parent!.ActiveSelf);
+        p.ClickLeftBtn();
+        w.Seconds(1f);
+        Assert.False(p.Owner.ActiveSelf);
+        Assert.Empty(w.Runtime.App.OpenedAddresses);
+        Assert.Equal(0, w.Runtime.Prefs.GetInt("review"));
     }
 
     [Fact]

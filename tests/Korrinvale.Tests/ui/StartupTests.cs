@@ -78,8 +78,8 @@ public class StartupTests
 
     [Theory]
     [InlineData("https://example.net/fans", "https://example.net/fans")]
-    [InlineData("javascript:alert(1)", Link.DefaultFanpage)]
-    [InlineData(null, Link.DefaultFanpage)]
+    [InlineData("javascript:alert(1)", "")]
+    [InlineData(null, "")]
     public void LinkSettingsAcceptOnlyWebAddresses(string? value, string expected)
     {
         Link.Configure(name => name == "link.fanpage" ? value : null);

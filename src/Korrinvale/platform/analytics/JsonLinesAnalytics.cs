@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -19,7 +20,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     private readonly Log? log;
     private readonly Func<DateTime> utcNow;
     private readonly Func<string, Stream> openAppend;
-    private readonly MemoryStream buffer = new();
+    private readonly ArrayBufferWriter<byte> buffer = new(256);
+    private Utf8JsonWriter? writer;
+    private string? folder;
     private bool failed;
 
     public JsonLinesAnalytics(string path, IReadOnlyDictionary<string, string>? settings = null, Log? log = null,
@@ -28,7 +31,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         Path = path;
         this.log = log;
         // A link planted where the file goes is removed, never appended through.
-        this.openAppend = openAppend ?? (static p => Storage.SafeFile.OpenAppend(p, out _));
+        // Unbuffered: a line goes down in one write, and an event in play then allocates no buffer.
+        this.openAppend = openAppend ?? (static p => Storage.SafeFile.OpenAppend(p, out _, bufferSize: 0));
         MaxBytes = Math.Max(256, maxBytes);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         Enabled = !(settings != null && settings.TryGetValue(SettingName, out var v) && string.Equals(v.Trim(), "off", StringComparison.OrdinalIgnoreCase));
@@ -53,8 +57,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         if (!Enabled) return;
         try
         {
-            var line = Format(utcNow(), status, name, value);
-            var dir = System.IO.Path.GetDirectoryName(Path);
+            var line = FormatToBuffer(utcNow(), status, name, value);
+            var dir = folder ??= System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var info = new FileInfo(Path);
             if (info.Exists && info.LinkTarget is null && info.Length + line.Length > MaxBytes) File.Move(Path, RotatedPath, overwrite: true);
@@ -76,19 +80,25 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     }
 
     /// <summary>The UTF-8 bytes of one event's line, newline included.</summary>
-    public byte[] Format(DateTime time, ProgressionStatus status, string name, int value)
+    public byte[] Format(DateTime time, ProgressionStatus status, string name, int value) => FormatToBuffer(time, status, name, value).ToArray();
+
+    /// <summary>As <see cref="Format"/>, in the sink's reused buffer (valid until the next event).</summary>
+    private ReadOnlySpan<byte> FormatToBuffer(DateTime time, ProgressionStatus status, string name, int value)
     {
-        buffer.SetLength(0);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteString("status", status.ToString());
-            w.WriteString("name", name);
-            w.WriteNumber("value", value);
-            w.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        buffer.ResetWrittenCount();
+        var w = writer ??= new Utf8JsonWriter(buffer);
+        w.Reset(buffer);
+        w.WriteStartObject();
+        Span<char> stamp = stackalloc char[32];
+        time.ToUniversalTime().TryFormat(stamp, out var written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", stamp[..written]);
+        w.WriteString("status", status.ToString());
+        w.WriteString("name", name);
+        w.WriteNumber("value", value);
+        w.WriteEndObject();
+        w.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
+        return buffer.WrittenSpan;
     }
 }

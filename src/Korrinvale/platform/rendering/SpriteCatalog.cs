@@ -25,7 +25,10 @@ public sealed partial class SpriteCatalog
     public SpriteInfo? this[int id] => id >= 0 && id < sprites.Count ? sprites[id] : null;
 
     /// <summary>Loads the manifest; a missing or broken manifest leaves the catalogue empty with one log line.</summary>
-    public static SpriteCatalog Load(string artFolder, Log log)
+    public static SpriteCatalog Load(string artFolder, Log log) => Load(artFolder, log, ReadSvgSize);
+
+    /// <summary>As <see cref="Load(string, Log)"/>, with each SVG's size (given its full path) from <paramref name="readSize"/>.</summary>
+    public static SpriteCatalog Load(string artFolder, Log log, Func<string, Log, (float w, float h)> readSize)
     {
         var catalog = new SpriteCatalog(artFolder);
         var manifest = Path.Combine(artFolder, "sprites.json");
@@ -41,7 +44,7 @@ public sealed partial class SpriteCatalog
         foreach (var entry in file?.sprites ?? new List<ManifestEntry>())
         {
             if (string.IsNullOrEmpty(entry.name) || string.IsNullOrEmpty(entry.file)) continue;
-            var (w, h) = ReadSvgSize(Path.Combine(artFolder, entry.file), log);
+            var (w, h) = readSize(Path.Combine(artFolder, entry.file), log);
             catalog.Add(entry.name, entry.file, w, h,
                 entry.pivot is { Length: 2 } ? entry.pivot[0] : 0.5f,
                 entry.pivot is { Length: 2 } ? entry.pivot[1] : 0.5f,

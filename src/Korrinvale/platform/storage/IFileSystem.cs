@@ -13,6 +13,16 @@ public interface IFileSystem
     /// link sat at the path is removed first, never written through: a link planted there cannot redirect the write.
     /// </summary>
     void Write(string path, byte[] bytes, bool durable);
+    /// <summary>As <see cref="Write(string, byte[], bool)"/>, from a buffer the caller keeps reusing.</summary>
+    void Write(string path, ReadOnlySpan<byte> bytes, bool durable) => Write(path, bytes.ToArray(), durable);
+    /// <summary>Reads the whole file into <paramref name="buffer"/>, growing it when too small; returns the length.</summary>
+    int ReadInto(string path, ref byte[] buffer)
+    {
+        var bytes = ReadAll(path);
+        if (buffer.Length < bytes.Length) buffer = new byte[bytes.Length];
+        bytes.CopyTo(buffer, 0);
+        return bytes.Length;
+    }
     /// <summary>Atomically puts <paramref name="source"/> in the place of <paramref name="destination"/> (a rename; a link there is replaced, not followed).</summary>
     void Replace(string source, string destination);
     void Move(string source, string destination);

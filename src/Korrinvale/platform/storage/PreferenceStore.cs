@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -20,7 +21,17 @@ public sealed class PreferenceStore
     /// <summary>Damaged copies kept beside each file; older ones go, so repeated damage cannot fill the disk.</summary>
     public const int KeptDamagedCopies = 3;
 
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // An integer or a text: held unboxed, so changing a number in play costs no allocation.
+    private readonly record struct Entry(int Number, string? Text);
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    // The file's key order, rebuilt only when keys come or go: values change far more often than keys.
+    private string[] sortedKeys = [];
+    private bool keysChanged = true;
+    // Reused by every flush: a save in the middle of play writes the same few kilobytes again.
+    private readonly ArrayBufferWriter<byte> serialized = new(16 * 1024);
+    private Utf8JsonWriter? jsonWriter;
+    private byte[] backupBytes = [];
     private readonly Queue<StoreNotice> notices = new();
     private readonly Log log;
     private readonly IFileSystem fs;
@@ -49,34 +60,41 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        values.TryGetValue(key, out var v) && v.Text is null ? v.Number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old is int o && o == value) return;
-        values[key] = value;
+        var known = values.TryGetValue(key, out var old);
+        if (known && old.Text is null && old.Number == value) return;
+        values[key] = new Entry(value, null);
+        keysChanged |= !known;
         dirty = true;
     }
 
     public void SetString(string key, string value)
     {
-        if (values.TryGetValue(key, out var old) && old is string o && o == value) return;
-        values[key] = value;
+        var known = values.TryGetValue(key, out var old);
+        if (known && old.Text is { } o && o == value) return;
+        values[key] = new Entry(0, value);
+        keysChanged |= !known;
         dirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (!values.Remove(key)) return;
+        keysChanged = true;
+        dirty = true;
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
+        keysChanged = true;
         dirty = true;
     }
 
@@ -89,13 +107,13 @@ public sealed class PreferenceStore
             ReportCannotSave($"the damaged {kept} could not be kept aside, so it is not written over");
             return false;
         }
-        var text = Serialize();
+        var bytes = SerializeToBuffer();
         var tmp = TempName(Path);
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(Path);
+            var dir = Folder;
             if (!string.IsNullOrEmpty(dir)) fs.CreateDirectory(dir);
-            fs.Write(tmp, Encoding.UTF8.GetBytes(text), durable: true);
+            fs.Write(tmp, bytes, durable: true);
             if (fs.Exists(Path))
             {
                 KeepBackup();
@@ -140,13 +158,14 @@ public sealed class PreferenceStore
     /// </summary>
     private void KeepBackup()
     {
-        var bak = Path + ".bak";
+        var bak = BackupName;
         var bakTmp = TempName(bak);
         try
         {
             // Not forced to the disk: the save's safety rests on the file itself, and a backup torn by a power
             // cut is found unreadable and set aside like any other. Forcing it would double every save's wait.
-            fs.Write(bakTmp, fs.ReadAll(Path!), durable: false);
+            var length = fs.ReadInto(Path!, ref backupBytes);
+            fs.Write(bakTmp, backupBytes.AsSpan(0, length), durable: false);
             fs.Replace(bakTmp, bak);
             if (backupFailing) log.Info($"preferences: backup {bak} written again");
             backupFailing = false;
@@ -162,25 +181,42 @@ public sealed class PreferenceStore
     /// <summary>The temporary name beside <paramref name="file"/>; a folder left at the usual one is written around, not into.</summary>
     private string TempName(string file)
     {
-        var tmp = file + ".tmp";
+        var tmp = ReferenceEquals(file, Path) ? TempPath : ReferenceEquals(file, BackupName) ? BackupTempPath : file + ".tmp";
         for (var n = 1; fs.IsFolder(tmp) && n < 10; n++) tmp = file + ".tmp-" + n.ToString(CultureInfo.InvariantCulture);
         return tmp;
     }
 
-    public string Serialize()
+    // Names beside the file, made once: every flush needs them.
+    private string? folder, tempPath, backupName, backupTempPath;
+    private string? Folder => folder ??= System.IO.Path.GetDirectoryName(Path);
+    private string TempPath => tempPath ??= Path + ".tmp";
+    private string BackupName => backupName ??= Path + ".bak";
+    private string BackupTempPath => backupTempPath ??= BackupName + ".tmp";
+
+    public string Serialize() => Encoding.UTF8.GetString(SerializeToBuffer());
+
+    /// <summary>The store as the file's bytes, in the reused buffer: valid until the next call.</summary>
+    private ReadOnlySpan<byte> SerializeToBuffer()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        if (keysChanged)
         {
-            w.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(static kv => kv.Key, StringComparer.Ordinal))
-            {
-                if (value is int i) w.WriteNumber(key, i);
-                else w.WriteString(key, (string)value);
-            }
-            w.WriteEndObject();
+            sortedKeys = values.Keys.ToArray();
+            Array.Sort(sortedKeys, StringComparer.Ordinal);
+            keysChanged = false;
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
+        serialized.ResetWrittenCount();
+        var w = jsonWriter ??= new Utf8JsonWriter(serialized, new JsonWriterOptions { Indented = true });
+        w.Reset(serialized);
+        w.WriteStartObject();
+        foreach (var key in sortedKeys)
+        {
+            var value = values[key];
+            if (value.Text is null) w.WriteNumber(key, value.Number);
+            else w.WriteString(key, value.Text);
+        }
+        w.WriteEndObject();
+        w.Flush();
+        return serialized.WrittenSpan;
     }
 
     private void Load()
@@ -223,6 +259,7 @@ public sealed class PreferenceStore
             if (bakAside is null) mustNotOverwrite = bak;
         }
         values.Clear();
+        keysChanged = true;
         if (problem == null) return;
         if (damaged is null) mustNotOverwrite ??= path;
         // Progress is gone for this session: the player hears it once, with the place the damaged copy is kept.
@@ -277,7 +314,8 @@ public sealed class PreferenceStore
             var parsed = Parse(bytes, out problem);
             if (parsed is null) return false;
             values.Clear();
-            foreach (var kv in parsed) values[kv.Key] = kv.Value;
+            foreach (var kv in parsed) values[kv.Key] = kv.Value is int i ? new Entry(i, null) : new Entry(0, (string)kv.Value);
+            keysChanged = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,24 @@ public sealed class RealFileSystem : IFileSystem
 
     public void Write(string path, byte[] bytes, bool durable) => SafeFile.WriteNew(path, bytes, durable);
 
+    public void Write(string path, ReadOnlySpan<byte> bytes, bool durable) => SafeFile.WriteNew(path, bytes, durable);
+
+    public int ReadInto(string path, ref byte[] buffer)
+    {
+        using var handle = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(handle);
+        if (length > Array.MaxLength) throw new IOException($"{path} is too big to read whole");
+        if (buffer.Length < length) buffer = new byte[length];
+        var read = 0;
+        while (read < length)
+        {
+            var n = RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read);
+            if (n == 0) break;
+            read += n;
+        }
+        return read;
+    }
+
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     public void Move(string source, string destination) => File.Move(source, destination);

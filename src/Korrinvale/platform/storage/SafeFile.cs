@@ -27,7 +27,8 @@ public static class SafeFile
         if (Directory.Exists(path) && !IsLink(path)) throw new IOException($"{path} is a folder");
         if (File.Exists(path) || IsLink(path)) File.Delete(path);
         // CreateNew fails on anything that appeared since, a link included, instead of writing through it.
-        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096,
+        // Unbuffered: the bytes go down in one write, and a save in play then allocates no buffer.
+        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 0,
             durable ? FileOptions.WriteThrough : FileOptions.None);
         fs.Write(bytes);
         if (durable) fs.Flush(flushToDisk: true);

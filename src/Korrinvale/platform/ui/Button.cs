@@ -102,9 +102,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Fire();
     }
 
+    // The log line of a press, kept while the name stays: a tap in play builds no string.
+    private string? firedLine, firedName;
+
     private void Fire()
     {
-        Runtime.Log.Debug($"button '{Owner.Name}'");
+        var name = Owner.Name;
+        if (!ReferenceEquals(name, firedName))
+        {
+            firedName = name;
+            firedLine = $"button '{name}'";
+        }
+        Runtime.Log.Debug(firedLine!);
         onClick.Invoke();
     }
 

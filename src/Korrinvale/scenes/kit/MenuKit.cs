@@ -31,6 +31,8 @@ public static class MenuKit
         return (b, label);
     }
 
+    public const float CaptionWidth = 196f;
+
     /// <summary>A round icon button with a caption beneath it.</summary>
     public static (Button button, Text caption) IconButton(Runtime rt, SceneObject parent, string name, string icon, Vector2 position, Action onClick)
     {
@@ -39,7 +41,8 @@ public static class MenuKit
         var b = Clickable(e.Owner, onClick);
         var i = UiKit.Element(rt, e.Owner, "Icon", Centre, Centre, Vector2.Zero, new Vector2(90f, 90f));
         UiKit.Picture(i.Owner, SceneArt.Sprite(rt, icon), UiKit.Ink);
-        var c = UiKit.Element(rt, e.Owner, "Caption", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 60f));
+        // Narrower than the 220 between icon centres, so neighbouring captions keep a gap in every language.
+        var c = UiKit.Element(rt, e.Owner, "Caption", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(CaptionWidth, 60f));
         var caption = UiKit.Label(c.Owner, name, 40, UiKit.Paper);
         return (b, caption);
     }

@@ -16,7 +16,7 @@ public static class AboutSection
         about.slide = OptionsSection.Slide(panel);
         OptionsSection.Title(rt, panel, j => j.Main.abouttitle);
         var body = OptionsSection.Line(rt, panel, "text", 110f, 220f);
-        body.text = "KORRINVALE\nv" + typeof(AboutSection).Assembly.GetName().Version?.ToString(3);
+        body.text = "KORRINVALE\nv" + Korrinvale.Platform.GameVersion.Text;
         OptionsSection.MenuButton(rt, panel, "reviewBtn", -170f, about.Review, out var reviewTxt);
         reviewTxt.Owner.AddComponent<LangLabel>().pick = j => j.Main.review;
         OptionsSection.CloseButton(rt, panel, about.Close);

@@ -28,7 +28,12 @@ public static class AchievementSection
         AchievementBannerTemplate.Register(rt);
         // The unlock firework is one of the shared effects; registering them again is harmless (kept once made).
         EffectTemplates.Register(rt);
-        rt.Services.Get<AchievementList>()?.EnsureBanner();
+        if (rt.Services.Get<AchievementList>() is { } list)
+        {
+            list.EnsureBanner();
+            // Unlock banners wait for the dialogs, which the service itself cannot see.
+            list.isDialogOpen ??= () => rt.Services.Get<BackKeyGuard>()?.HasOpenPopup == true;
+        }
         // What the run does feeds the achievements and the statistics.
         s.Controller.AddComponent<Korrinvale.Gameplay.RunReporter>();
         BuildScreen(rt);

@@ -54,6 +54,8 @@ public static class CalendarSection
         var screenObject = UiKit.Stretched(rt, root, "CalendarScreen").Owner;
         UiKit.Picture(screenObject, SceneArt.Sprite(rt, "ui_dim"), Color.black.WithAlpha(0.6f), takesPointer: true);
         var screen = screenObject.AddComponent<CalendarScreen>();
+        PopupTemplates.Register(rt);
+        screen.prefabPopup = rt.Resources.LoadTemplate(PopupTemplates.PopupPath);
 
         var panel = UiKit.Element(rt, screenObject, "Panel", center, center, Vector2.Zero, new Vector2(1020f, 1400f)).Owner;
         UiKit.Picture(panel, SceneArt.Sprite(rt, "ui_panel"), UiKit.Paper, takesPointer: true);

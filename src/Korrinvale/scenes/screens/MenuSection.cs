@@ -50,6 +50,11 @@ public static class MenuSection
         menu.themeScreen = ThemeListSection.Build(rt, root, menu, lang);
         menu.howToPlayScreen = BuildHowToPlay(rt, root, menu, lang);
 
+        // The run's own buttons and lines are built already; the menu fades them while it covers the run.
+        if (s.Main.scroller?.Parent is { } weapons) menu.coveredByMenu.Add(weapons);
+        if (s.Main.taptorestart is { } prompt) menu.coveredByMenu.Add(prompt.Owner);
+        if (s.Main.txtHiScore is { } best) menu.coveredByMenu.Add(best.Owner);
+
         // Decided now, while the scene is built, so not even the first frame's tap can slip past a menu that
         // is about to show.
         menu.ApplyStartVisibility(straightIntoRun: s.Session is { Demo: true } or { StraightIntoRun: true });
@@ -99,6 +104,8 @@ public static class MenuSection
         var (hard, hardLabel) = MenuKit.TextButton(rt, panel, "Hard", new Vector2(200f, -185f), half, 60, menu.SelectHard);
         lang.normal = normalLabel;
         lang.hard = hardLabel;
+        ModeMark(rt, normal, normalLabel);
+        ModeMark(rt, hard, hardLabel);
         menu.normalButton = normal;
         menu.hardButton = hard;
         var check = panel.AddComponent<MainCheck>();
@@ -117,17 +124,43 @@ public static class MenuSection
         lang.achievements = achievementsCaption;
         var (_, aboutCaption) = IconTinted(rt, panel, menu, "About", "icon_info", new Vector2(330f, row1), menu.OpenAbout, Own + 7);
         lang.about = aboutCaption;
-        var (_, howCaption) = IconTinted(rt, panel, menu, "HowToPlay", "icon_help", new Vector2(-330f, row2), menu.OpenHowToPlay, Own + 8);
+        var (how, howCaption) = IconTinted(rt, panel, menu, "HowToPlay", "icon_help", new Vector2(-330f, row2), menu.OpenHowToPlay, Own + 8);
         lang.howtoplay = howCaption;
         // The language table has no line for the calendar; its caption comes from our own screens' texts.
-        var (_, giftsCaption) = IconTinted(rt, panel, menu, "Gifts", "icon_gift", new Vector2(-110f, row2), menu.OpenCalendarScreen, Own + 2);
+        var (gifts, giftsCaption) = IconTinted(rt, panel, menu, "Gifts", "icon_gift", new Vector2(-110f, row2), menu.OpenCalendarScreen, Own + 2);
         giftsCaption.text = "";
         LangLabel.ForScreen(giftsCaption, ScreenTexts.MenuGifts);
-        var (_, feedbackCaption) = IconTinted(rt, panel, menu, "Feedback", "icon_mail", new Vector2(110f, row2), menu.Feedback, Own + 9);
+        var (feedback, feedbackCaption) = IconTinted(rt, panel, menu, "Feedback", "icon_mail", new Vector2(110f, row2), menu.Feedback, Own + 9);
         lang.feedback = feedbackCaption;
-        var (_, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);
+        var (review, reviewCaption) = IconTinted(rt, panel, menu, "Review", "icon_star", new Vector2(330f, row2), menu.Review, Own + 11);
         lang.review = reviewCaption;
+        // A link without an address has no button; the rest of the row closes up around the centre.
+        feedback.Owner.SetActive(Link.Has(Link.WebsiteOf(rt.App)));
+        review.Owner.SetActive(Link.Has(Link.RateOf(rt.App)));
+        CentreRow(row2, how, gifts, feedback, review);
+
+        // One failed link dialog for the whole scene: the menu's links, the rating flow and the theme notices.
+        // It sits on the menu's canvas, which stays active while the menu panel is hidden during a run.
+        var failures = panel.Parent!.AddComponent<LinkFailureDialog>();
+        failures.prefabPopup = rt.Resources.LoadTemplate(PopupTemplates.PopupPath);
     }
+
+    /// <summary>Spreads the shown buttons of a row evenly about the centre, at the spacing of a full row.</summary>
+    private static void CentreRow(float y, params Button[] buttons)
+    {
+        var shown = 0;
+        foreach (var b in buttons) if (b.Owner.ActiveSelf) shown++;
+        var i = 0;
+        foreach (var b in buttons)
+        {
+            if (!b.Owner.ActiveSelf) continue;
+            UIElement.Of(b.Owner).anchoredPosition = new Vector2((i - (shown - 1) * 0.5f) * RowSpacing, y);
+            i++;
+        }
+    }
+
+    /// <summary>Distance between the centres of neighbouring icon buttons.</summary>
+    public const float RowSpacing = 220f;
 
     private static void BuildHome(Runtime rt, SceneObject root, MainMenu menu)
     {
@@ -161,6 +194,22 @@ public static class MenuSection
         hint.target = new Vector3(0f, -300f, 0f);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// The tick that says which mode is chosen, at the button's left end; the label moves over to leave it room
+    /// and keeps a margin to both ends in every language (best fit shrinks a long word).
+    /// </summary>
+    public const float ModeLabelWidth = 230f;
+
+    private static void ModeMark(Runtime rt, Button b, Text label)
+    {
+        var mark = UiKit.Element(rt, b.Owner, MainMenu.SelectedMarkName, new Vector2(0f, 0.5f), MenuKit.Centre, new Vector2(52f, 0f), new Vector2(64f, 64f));
+        UiKit.Picture(mark.Owner, SceneArt.Sprite(rt, "icon_check"), UiKit.Ink);
+        mark.Owner.SetActive(false);
+        var e = UIElement.Of(label.Owner);
+        e.anchoredPosition = new Vector2(40f, 0f);
+        e.sizeDelta = new Vector2(ModeLabelWidth, 90f);
     }
 
     private static void Tint(MainMenu menu, Button b, int index) => b.Owner.AddComponent<ThemeTint>().index = index;

@@ -27,14 +27,25 @@ public static class OptionsSection
         Title(rt, panel, j => j.Main.optiontitle);
 
         options.themeTxt = Line(rt, panel, "themeTitle", 330f);
-        options.soundBtn = MenuButton(rt, panel, "soundBtn", 170f, options.ToogleSound, out var soundTxt);
+        options.soundBtn = MenuButton(rt, panel, "soundBtn", 180f, options.ToogleSound, out var soundTxt);
         options.soundTxt = soundTxt;
-        options.screenShakeBtn = MenuButton(rt, panel, "screenShakeBtn", 10f, options.ToogleScreenShake, out var shakeTxt);
+        options.soundIcon = SwitchIcon(rt, options.soundBtn, soundTxt, "icon_sound_on", "icon_sound_off");
+        options.screenShakeBtn = MenuButton(rt, panel, "screenShakeBtn", 0f, options.ToogleScreenShake, out var shakeTxt);
         options.screenShakeTxt = shakeTxt;
-        MenuButton(rt, panel, "resetBtn", -150f, options.ResetAll, out var resetTxt);
-        options.reduceFlashingBtn = MenuButton(rt, panel, "reduceFlashingBtn", -310f, options.ToogleReduceFlashing, out var flashTxt);
+        options.screenShakeIcon = SwitchIcon(rt, options.screenShakeBtn, shakeTxt, "icon_shake_on", "icon_shake_off");
+        options.reduceFlashingBtn = MenuButton(rt, panel, "reduceFlashingBtn", -180f, options.ToogleReduceFlashing, out var flashTxt);
         options.reduceFlashingTxt = flashTxt;
+        options.reduceFlashingIcon = SwitchIcon(rt, options.reduceFlashingBtn, flashTxt, "icon_star", "icon_star_empty");
+        // The reset stands apart at the foot of the panel, under a rule: it is the one command that cannot be undone.
+        var rule = UiKit.Element(rt, panel, "rule", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -285f), new Vector2(720f, 6f)).Owner;
+        UiKit.Picture(rule, rt.Sprites.Find("ui_dim"), UiKit.Ink.WithAlpha(0.25f));
+        var resetBtn = MenuButton(rt, panel, "resetBtn", -380f, options.ResetAll, out var resetTxt);
         resetTxt.Owner.AddComponent<LangLabel>().pick = j => j.Main.resetprocess;
+        SwitchIcon(rt, resetBtn, resetTxt, "icon_reset", "icon_reset");
+        var done = Line(rt, panel, "resetDone", -495f, 80f);
+        done.fontSize = 40;
+        options.resetDoneTxt = done;
+        options.ProgressReset += s.Main.ReloadProgress;
         CloseButton(rt, panel, options.Close);
         BackCloses(rt, root, options.Close);
 
@@ -102,6 +113,19 @@ public static class OptionsSection
         var l = UiKit.Element(rt, o, "label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 110f)).Owner;
         label = UiKit.Label(l, "", 50, UiKit.Ink);
         return o;
+    }
+
+    /// <summary>A picture at the left end of a wide button, the label moved over to make room for it.</summary>
+    private static ButtonSwitch SwitchIcon(Runtime rt, SceneObject button, Text label, string on, string off)
+    {
+        var o = UiKit.Element(rt, button, "icon", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f)).Owner;
+        UiKit.Picture(o, rt.Sprites.Find(on), UiKit.Ink);
+        var e = UIElement.Of(label.Owner);
+        e.anchoredPosition = new Vector2(50f, 0f);
+        e.sizeDelta = new Vector2(560f, 110f);
+        var sw = new ButtonSwitch { on = rt.Sprites.Find(on), off = rt.Sprites.Find(off) };
+        o.AddComponent(sw);
+        return sw;
     }
 
     /// <summary>A round close button inside the panel's top-right corner, light on the accent so it reads on any theme.</summary>

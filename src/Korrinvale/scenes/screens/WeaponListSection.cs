@@ -76,8 +76,17 @@ public static class WeaponListSection
         var check = UiKit.Element(rt, frame.Owner, "Check", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(56f, 56f));
         UiKit.Picture(check.Owner, SceneArt.Sprite(rt, "icon_check"), UiKit.Paper);
         frame.Owner.SetActive(false);
-        var weapon = UiKit.Element(rt, o, "Weapon", center, center, Vector2.Zero, new Vector2(170f, 170f));
+        var weapon = UiKit.Element(rt, o, "Weapon", center, center, new Vector2(0f, 12f), new Vector2(130f, 130f));
         cell.weaponImg = UiKit.Picture(weapon.Owner, null, Color.white);
+        var name = UiKit.Element(rt, o, "Name", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(190f, 46f));
+        cell.nameTxt = UiKit.Label(name.Owner, "", 38, UiKit.Paper);
+        // Over the picture's top edge, on its own dark strip so it reads over the selection frame and any weapon art.
+        var runs = UiKit.Element(rt, o, "Runs", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(200f, 50f));
+        UiKit.Picture(runs.Owner, SceneArt.Sprite(rt, "ui_button"), UiKit.Ink);
+        var runsLabel = UiKit.Element(rt, runs.Owner, "Label", center, center, Vector2.Zero, new Vector2(176f, 42f));
+        cell.runsTxt = UiKit.Label(runsLabel.Owner, "", 32, UiKit.Paper);
+        cell.runsBadge = runs.Owner;
+        runs.Owner.SetActive(false);
         cell.selectBox = frame.Owner;
         o.AddComponent<Button>().onClick.AddListener(cell.Cell_OnClick);
     });
@@ -95,11 +104,11 @@ public static class WeaponListSection
         var panel = UiKit.Element(rt, root, "mainPopup", center, center, Vector2.Zero, new Vector2(900f, 900f));
         UiKit.Picture(panel.Owner, SceneArt.Sprite(rt, "ui_panel"), UiKit.Paper, takesPointer: true);
         var title = UiKit.Element(rt, panel.Owner, "Title", center, center, new Vector2(0f, 340f), new Vector2(800f, 120f));
-        LangLabel.ForScreen(UiKit.Label(title.Owner, "", 90, UiKit.Ink), ScreenTexts.WeaponOfferTitle);
+        var titleTxt = UiKit.Label(title.Owner, ScreenTexts.English[ScreenTexts.WeaponOfferTitle], 90, UiKit.Ink);
         var pic = UiKit.Element(rt, panel.Owner, "Weapon", center, center, new Vector2(0f, 130f), new Vector2(260f, 260f));
         var weaponImg = UiKit.Picture(pic.Owner, null, Color.white);
-        var content = UiKit.Element(rt, panel.Owner, "Content", center, center, new Vector2(0f, -80f), new Vector2(800f, 150f));
-        LangLabel.ForScreen(UiKit.Label(content.Owner, "", 50, UiKit.Ink), ScreenTexts.WeaponOfferContent);
+        var content = UiKit.Element(rt, panel.Owner, "Content", center, center, new Vector2(0f, -90f), new Vector2(800f, 190f));
+        var contentTxt = UiKit.Label(content.Owner, ScreenTexts.English[ScreenTexts.WeaponOfferContent], 50, UiKit.Ink);
 
         var confirm = root.AddComponent<ConfirmPanel>();
         confirm.main = s.Main;
@@ -107,6 +116,8 @@ public static class WeaponListSection
         confirm.panel = panel.Owner;
         confirm.weaponImg = weaponImg;
         confirm.weaponSprites = sprites;
+        confirm.titleTxt = titleTxt;
+        confirm.contentTxt = contentTxt;
 
         var watch = UiKit.Element(rt, panel.Owner, "Watch", center, center, new Vector2(-200f, -300f), new Vector2(360f, 150f));
         var watchImage = UiKit.Picture(watch.Owner, SceneArt.Sprite(rt, "ui_button"), UiKit.Accent, takesPointer: true);
@@ -119,11 +130,13 @@ public static class WeaponListSection
         watchButton.interactable = false;
         watchButton.onClick.AddListener(confirm.Watch);
         watch.Owner.AddComponent<WeaponCheck>().demoAds = s.Ads;
+        confirm.watchButton = watch.Owner;
 
         var cancel = UiKit.Element(rt, panel.Owner, "Cancel", center, center, new Vector2(200f, -300f), new Vector2(360f, 150f));
         UiKit.Picture(cancel.Owner, SceneArt.Sprite(rt, "ui_button"), UiKit.Ink, takesPointer: true);
         var cancelLabel = UiKit.Element(rt, cancel.Owner, "Label", center, center, Vector2.Zero, new Vector2(300f, 110f));
-        LangLabel.ForScreen(UiKit.Label(cancelLabel.Owner, "", 60, UiKit.Paper), ScreenTexts.WeaponOfferCancel);
+        confirm.cancelTxt = UiKit.Label(cancelLabel.Owner, ScreenTexts.English[ScreenTexts.WeaponOfferCancel], 60, UiKit.Paper);
+        confirm.cancelButton = cancel.Owner;
         cancel.Owner.AddComponent<Button>().onClick.AddListener(confirm.Close);
 
         root.SetActive(false);

@@ -19,6 +19,12 @@ public sealed class HouseAdService : IAdService
     /// <summary>Sorting order of the advertisements' canvas: above every screen of the game.</summary>
     public const int CanvasOrder = 50;
 
+    /// <summary>
+    /// The banner's own layer: over the menus (it is always on screen) but under the dialogs (30), so a dialog's
+    /// dim covers it as it covers everything else. Full-screen advertisements stay on <see cref="CanvasOrder"/>.
+    /// </summary>
+    public const int BannerCanvasOrder = 27;
+
     private readonly Func<Runtime?>? runtimeSource;
     private readonly List<HouseAd> ads = new();
     private readonly List<HouseAd> adding = new();
@@ -131,6 +137,23 @@ public sealed class HouseAdService : IAdService
     internal void Raise(Action raise) => queued.Add(raise);
 
     internal SceneObject? Layer => EnsureLayer();
+
+    private SceneObject? bannerLayer;
+
+    internal SceneObject? BannerLayer
+    {
+        get
+        {
+            if (bannerLayer is { IsDestroyed: false }) return bannerLayer;
+            var rt = Runtime;
+            if (rt is null) return null;
+            bannerLayer = rt.CreateObject("(house ads) banner layer");
+            bannerLayer.KeepOnLoad();
+            bannerLayer.AddComponent<Canvas>().sortingOrder = BannerCanvasOrder;
+            UIElement.Of(bannerLayer);
+            return bannerLayer;
+        }
+    }
 
     internal bool TryOpen(HouseAdScreen screen)
     {

@@ -90,7 +90,7 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
     private void Build()
     {
         if (strip is { IsDestroyed: false }) return;
-        var layer = Service.Layer;
+        var layer = Service.BannerLayer;
         var rt = Service.Runtime;
         if (layer is null || rt is null) return;
         var bottom = position == AdPosition.Bottom;

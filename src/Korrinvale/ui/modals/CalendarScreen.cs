@@ -1,4 +1,6 @@
 using Korrinvale.Audio;
+using Korrinvale.Localisation;
+using Korrinvale.Platform;
 using Korrinvale.Progress;
 
 namespace Korrinvale.UI.Modals;
@@ -13,6 +15,12 @@ public sealed class CalendarScreen : ModalScreen
 {
     public List<DayGiftView> days = new();
     public DayGiftView? fiveDay;
+
+    /// <summary>The dialog that says what a taken gift gave; without one the gift is still given.</summary>
+    public Template? prefabPopup;
+
+    /// <summary>What the last taken gift said, for the log and the tests.</summary>
+    public string? LastGiftMessage { get; private set; }
 
     private DatePlayController? Calendar => Runtime.Services.Get<DatePlayController>();
 
@@ -30,7 +38,11 @@ public sealed class CalendarScreen : ModalScreen
         var c = Calendar;
         if (c is null) return false;
         var granted = c.CheckGetDayGift(day);
-        if (granted) DayGiftRewards.GrantDay(Runtime, day);
+        if (granted)
+        {
+            DayGiftRewards.GrantDay(Runtime, day);
+            SayGift(DayGiftRewards.WeaponFor(day), withTheme: false);
+        }
         c.SetLastDateNow();
         Runtime.Services.Get<SoundManager>()?.PlayButton();
         Refresh();
@@ -44,10 +56,29 @@ public sealed class CalendarScreen : ModalScreen
         if (c is null || !c.IsFiveDay()) return false;
         c.SetGiftFiveDay();
         DayGiftRewards.GrantFiveDay(Runtime);
+        SayGift(DayGiftRewards.FiveDayWeapon, withTheme: true);
         c.SetLastDateNow();
         Runtime.Services.Get<SoundManager>()?.PlayButton();
         Refresh();
         return true;
+    }
+
+    /// <summary>A gift says what it gave and for how long, in a dialog over the calendar.</summary>
+    private void SayGift(WeaponType weapon, bool withTheme)
+    {
+        var runs = Runtime.Services.Get<StaticGlobal>()?.countDeath ?? 0;
+        var message = WeaponNames.ArmedFor(Runtime, weapon, runs);
+        if (withTheme) message += "\n" + WeaponNames.Say(Runtime, ScreenTexts.GiftTheme);
+        LastGiftMessage = message;
+        Runtime.Log.Info("gift: " + message.Replace('\n', ' '));
+        if (prefabPopup is null) return;
+        var p = Runtime.Pool.Spawn(prefabPopup).GetComponent<Popup>();
+        if (p is null) return;
+        var ok = WeaponNames.Say(Runtime, ScreenTexts.GiftOk);
+        p.CreatePopup(message, WeaponNames.Say(Runtime, ScreenTexts.GiftTitle), false, ok, "", true);
+        p.OneButton();
+        p.OnLeftBtn = p.ClosePopup;
+        p.ShowPopup(null);
     }
 
     public void Refresh()

@@ -23,7 +23,7 @@ public abstract class ModalScreen : Component
         back = Runtime.Scene.FindComponent<BackAndroid>();
         if (back != null)
         {
-            onBack ??= Close;
+            onBack ??= CloseOnBack;
             if (!back.OnBackButton.Contains(onBack)) back.OnBackButton.Add(onBack);
         }
     }
@@ -40,7 +40,13 @@ public abstract class ModalScreen : Component
 
     public override void Update()
     {
-        if (back is null && Runtime.Input.WasPressed(GameKey.Back)) Close();
+        if (back is null && Runtime.Input.WasPressed(GameKey.Back)) CloseOnBack();
+    }
+
+    // A dialog opened over the screen (a gift's notice) takes the key first; the screen stays.
+    private void CloseOnBack()
+    {
+        if (Runtime.Services.Get<BackKeyGuard>()?.TryUseForPanel() ?? true) Close();
     }
 
     /// <summary>Runs once the screen is shown, before it takes the back key.</summary>

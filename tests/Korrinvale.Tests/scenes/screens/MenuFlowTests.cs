@@ -148,13 +148,29 @@ public class MenuFlowTests
     }
 
     [Theory]
-    [InlineData("Feedback", Link.DefaultWebsite)]
-    [InlineData("Review", Link.DefaultRate)]
-    public void FeedbackAndReviewOpenTheirAddresses(string button, string address)
+    [InlineData("Feedback", "link.website")]
+    [InlineData("Review", "link.rate")]
+    public void FeedbackAndReviewOpenTheirAddresses(string button, string setting)
     {
         var w = new MenuWorld();
         w.Press(w.Find(button));
-        Assert.Equal([new Uri(address)], w.Runtime.App.OpenedAddresses);
+        Assert.Equal([new Uri(MenuWorld.Links[setting])], w.Runtime.App.OpenedAddresses);
+    }
+
+    [Theory]
+    [InlineData("", "HowToPlay,Gifts")]
+    [InlineData("link.website", "HowToPlay,Gifts,Feedback")]
+    [InlineData("link.website,link.rate", "HowToPlay,Gifts,Feedback,Review")]
+    public void ALinkWithoutAnAddressHasNoButtonAndTheRowClosesUp(string configured, string shown)
+    {
+        var settings = configured.Split(',', StringSplitOptions.RemoveEmptyEntries).ToDictionary(k => k, k => MenuWorld.Links[k]);
+        var w = new MenuWorld(settings: settings);
+        var row = new[] { "HowToPlay", "Gifts", "Feedback", "Review" }.Where(n => w.Find(n).ActiveSelf).ToList();
+        Assert.Equal(shown.Split(','), row);
+        var xs = row.Select(n => MenuWorld.CentreOf(w.Find(n)).X).ToList();
+        // Centred on the screen, evenly spaced.
+        Assert.Equal(540f, (xs[0] + xs[^1]) / 2f, 1);
+        for (var i = 1; i < xs.Count; i++) Assert.Equal(xs[1] - xs[0], xs[i] - xs[i - 1], 1);
     }
 
     [Fact]

@@ -13,11 +13,20 @@ namespace Korrinvale.Tests.SceneDescriptions.Screens;
 /// <summary>The real game on a headless host, started as a player starts it, with helpers to press what is on screen.</summary>
 internal sealed class MenuWorld
 {
+    /// <summary>Web addresses the game's links point at in these worlds (the shipped game has none).</summary>
+    public static readonly Dictionary<string, string> Links = new()
+    {
+        ["link.fanpage"] = "https://fans.example.net/korrinvale",
+        ["link.website"] = "https://example.net/korrinvale/feedback",
+        ["link.rate"] = "https://store.example.net/korrinvale",
+    };
+
     /// <param name="played">An install that has been played before: no first-run hint.</param>
-    public MenuWorld(int seed = 3, bool played = false)
+    public MenuWorld(int seed = 3, bool played = false, IReadOnlyDictionary<string, string>? settings = null, IUrlOpener? opener = null,
+        Korrinvale.UI.Ads.HouseAdService? ads = null)
     {
         GlobalData.Reset();
-        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed });
+        Host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = seed, Settings = settings ?? Links, UrlOpener = opener }, ads);
         if (played) Runtime.Prefs.SetString(Korrinvale.Progress.PrefKeys.HasPlayed, "1");
         GameBootstrap.Configure(Runtime, demo: false);
         Host.StepUntil(() => Runtime.Scene.Name == Korrinvale.Shared.Scenes.Korrinvale && Menu != null, 600);

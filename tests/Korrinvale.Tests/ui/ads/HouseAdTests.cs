@@ -188,7 +188,7 @@ public class HouseAdTests
         var e = global::Korrinvale.Platform.UI.UIElement.Of(strip);
         Assert.Equal(0f, e.anchorMin.Y);
         Assert.Equal(HouseBannerAd.Height, e.Size.Y, 1);
-        Assert.Equal(HouseAdService.CanvasOrder, strip.Parent!.GetComponent<global::Korrinvale.Platform.UI.Canvas>()!.sortingOrder);
+        Assert.Equal(HouseAdService.BannerCanvasOrder, strip.Parent!.GetComponent<global::Korrinvale.Platform.UI.Canvas>()!.sortingOrder);
         var first = ads.Banner.LineIndex;
         host.Advance(ads.Options.BannerLineSeconds + 0.1f);
         Assert.NotEqual(first, ads.Banner.LineIndex);

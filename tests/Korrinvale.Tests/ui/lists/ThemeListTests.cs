@@ -106,7 +106,7 @@ public class ThemeListTests
         w.OpenPopup()!.ClickLeftBtn();
         Assert.Empty(w.Runtime.App.OpenedAddresses);
         w.Host.Advance(1f);
-        Assert.Equal([new Uri(Link.Fanpage)], w.Runtime.App.OpenedAddresses);
+        Assert.Equal([new Uri(Korrinvale.Tests.SceneDescriptions.Screens.MenuWorld.Links["link.fanpage"])], w.Runtime.App.OpenedAddresses);
         Assert.True(list._data[4].isLock);
         w.Host.Step(2);
         var cell = list.scroller!.ActiveCells.Cast<CellView>().Single(c => c.value == 4);

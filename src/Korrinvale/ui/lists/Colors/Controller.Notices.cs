@@ -68,7 +68,7 @@ public sealed partial class Controller
 
     private void OpenFanPage()
     {
-        if (Runtime.App.OpenURL(Link.Fanpage)) Runtime.Services.Get<Achievements.AchievementList>()?.VisitPage();
+        if (Runtime.App.OpenURL(Link.FanpageOf(Runtime.App))) Runtime.Services.Get<Achievements.AchievementList>()?.VisitPage();
         Unlocks?.UnlockTheme(FanPageTheme);
         Refresh();
     }

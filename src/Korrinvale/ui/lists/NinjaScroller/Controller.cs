@@ -26,17 +26,48 @@ public sealed class Controller : ListSource<Data, CellView>
 
     public override void LoadData()
     {
-        var armed = Runtime.Services.Get<StaticGlobal>()?.selectWeapon ?? WeaponType.shuriken;
+        var global = Runtime.Services.Get<StaticGlobal>();
+        var armed = global?.selectWeapon ?? WeaponType.shuriken;
+        var runs = global?.countDeath ?? 0;
         var rows = new List<Data>(RowCount);
         for (var i = 0; i < RowCount; i++)
         {
             var weapon = (WeaponType)i;
-            rows.Add(new Data { index = i, selectWeapon = weapon, spr = SpriteOf(weapon), isSelect = armed == weapon });
+            rows.Add(new Data
+            {
+                index = i, selectWeapon = weapon, spr = SpriteOf(weapon), isSelect = armed == weapon,
+                runsLeft = armed == weapon ? runs : 0, name = WeaponNames.Name(Runtime, weapon),
+            });
         }
         _data = rows;
     }
 
-    protected override void Prepare(CellView cell) => cell.cellButtonClick = CellButtonClick;
+    private bool wasShown;
+    private (WeaponType weapon, int runs, string? lang) shownFor;
+
+    /// <summary>
+    /// A gift taken in the menu, a reward paid out or a language switch all change what the rows say; the rows
+    /// are rebuilt when the list comes into view and whenever one of those changes while it is in view.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        var shown = scroller != null && scroller.Owner.ActiveInHierarchy;
+        var g = Runtime.Services.Get<StaticGlobal>();
+        var now = (g?.selectWeapon ?? WeaponType.shuriken, g?.countDeath ?? 0, Runtime.Services.Get<Localisation.LanguageManager>()?.selectLang);
+        if (shown && (!wasShown || now != shownFor))
+        {
+            LoadData();
+            scroller!.ReloadData();
+        }
+        shownFor = now;
+        wasShown = shown;
+    }
+
+    protected override void Prepare(CellView cell)
+    {
+        cell.cellButtonClick = CellButtonClick;
+        cell.runsPattern = WeaponNames.Say(Runtime, Localisation.ScreenTexts.WeaponRunsLeft);
+    }
 
     public void CellButtonClick(WeaponType weapon, int index)
     {

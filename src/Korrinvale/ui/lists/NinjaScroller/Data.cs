@@ -10,4 +10,10 @@ public sealed class Data
     public WeaponType selectWeapon;
     public SpriteInfo? spr;
     public bool isSelect;
+
+    /// <summary>Runs the row's weapon stays armed (a gift or a watched reward); 0 when it is not armed.</summary>
+    public int runsLeft;
+
+    /// <summary>The weapon's name in the current language.</summary>
+    public string name = "";
 }
