@@ -24,11 +24,20 @@ public sealed partial class ReliabilityTests
         Assert.DoesNotContain(run.Lines, l => l.Contains("house ad: interstitial closed"));
         // Its close button shows after three seconds; from then on Escape is that button.
         Thread.Sleep(3200);
-        Escape();
+        if (!run.Lines.Any(l => l.Contains("house ad: interstitial closed"))) Escape();
         Assert.True(run.WaitForLine("house ad: interstitial closed", TimeSpan.FromSeconds(10)), run.StdErr);
+        Thread.Sleep(300);
+        // The demo's own thumb may close the ad as soon as it can, a moment before that Escape arrives; the Escape
+        // then meets a run with no ad and pauses it, as it should. One more Escape resumes it.
+        if (run.Lines.Any(l => l.Contains("run paused"))) Escape();
         var stats = Finish(run, frames);
-        // Beneath the advertisement the run heard nothing: no pause panel, no menu, and it played on.
-        Assert.DoesNotContain(run.Lines, l => l.Contains("run paused"));
+        // Beneath the advertisement the run heard nothing while it was up: no pause panel, and it played
+        // on. Only the lines while the ad was up count (see above).
+        var lines = run.Lines.ToList();
+        var shown = lines.FindIndex(l => l.Contains("house ad: interstitial on screen"));
+        var closed = lines.FindIndex(l => l.Contains("house ad: interstitial closed"));
+        Assert.True(shown >= 0 && closed > shown, run.StdErr);
+        Assert.DoesNotContain(lines.GetRange(shown, closed - shown), l => l.Contains("run paused"));
         Assert.True(stats.GetProperty("throws").GetInt32() > 1, stats.ToString());
     }
 }
