@@ -31,28 +31,10 @@ public sealed class DisplayFixture : IDisposable
         }
         for (var n = 90 + Environment.ProcessId % 50; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            });
-            if (p is null) break;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                xvfb = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            if (XvfbServer.TryStart(exe, n) is not { } p) continue;
+            xvfb = p;
+            Display = $":{n}";
+            return;
         }
         SkipReason = "Xvfb is installed but did not start";
     }
@@ -72,9 +54,6 @@ public sealed class DisplayFixture : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is null) return;
-        try { if (!xvfb.HasExited) xvfb.Kill(); xvfb.WaitForExit(5000); }
-        catch (InvalidOperationException) { }
-        xvfb.Dispose();
+        if (xvfb != null) XvfbServer.Stop(xvfb);
     }
 }

@@ -17,24 +17,7 @@ public sealed class SpareDisplays : IDisposable
         if (exe is null || !OperatingSystem.IsLinux()) return;
         for (var n = 400 + Environment.ProcessId % 50 * 4; n < 700 && Displays.Count < count; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Stop(p);
-                continue;
-            }
+            if (XvfbServer.TryStart(exe, n) is not { } p) continue;
             servers.Add(p);
             Displays.Add($":{n}");
         }
@@ -42,15 +25,8 @@ public sealed class SpareDisplays : IDisposable
 
     public List<string> Displays { get; } = new();
 
-    private static void Stop(Process p)
-    {
-        try { if (!p.HasExited) p.Kill(); p.WaitForExit(5000); }
-        catch (InvalidOperationException) { }
-        p.Dispose();
-    }
-
     public void Dispose()
     {
-        foreach (var p in servers) Stop(p);
+        foreach (var p in servers) XvfbServer.Stop(p);
     }
 }
