@@ -17,6 +17,9 @@ public abstract class RoutineSteps : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>A run of it is going (started and neither finished nor stopped).</summary>
+    public bool IsRunning => handle is { IsRunning: true };
+
     /// <summary>Runs step <paramref name="step"/>; returns what to wait for, or <see cref="Done"/> to end.</summary>
     protected abstract object? Run(int step);
 
