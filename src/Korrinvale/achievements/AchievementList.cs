@@ -65,6 +65,7 @@ public sealed partial class AchievementList : Component
             LoadStored();
         else
             BuildFresh();
+        PrepareUnlockLines();
         isInit = true;
     }
 

@@ -157,7 +157,7 @@ public sealed class HouseAdService : IAdService
     {
         if (loaded) return;
         LoadFailures++;
-        Runtime?.Log.Debug("house ad: " + ad.UnitId + " failed to load");
+        Runtime?.Log.Debug(ad.FailedLine);
     }
 
     internal void NoteNotReady(HouseAd ad, string reason)
