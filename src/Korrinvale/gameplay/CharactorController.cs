@@ -36,7 +36,11 @@ public sealed class CharactorController : Component
 
     public CharactorController() => landPending = LandPending;
 
-    public override void Awake() => mainImg ??= Owner.GetComponent<SpriteRenderer>();
+    public override void Awake()
+    {
+        mainImg ??= Owner.GetComponent<SpriteRenderer>();
+        PrepareInvoke(nameof(EndAnimation));
+    }
 
     public void StartAttack(bool isEnd)
     {

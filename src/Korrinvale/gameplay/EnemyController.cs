@@ -80,6 +80,9 @@ public sealed class EnemyController : Component, IThrowTarget
     {
         characterController = Owner.GetComponent<CharactorController>();
         fall = new NinjaDeath(Owner, "enemy", RaiseDeath);
+        // What the projectiles send this object, looked up with the scene rather than at the first hit.
+        Owner.PrepareMessage("OnHit");
+        Owner.PrepareMessage("OnHitHead");
     }
 
     public override void Start()
