@@ -53,12 +53,12 @@ public static class Program
         var log = new Log();
         // The terminal is for the player: warnings and errors. The log file keeps every line, diagnostics included.
         var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
-        log.AddSink((level, message) =>
+        log.AddLineSink((level, message) =>
         {
             if (level >= terminal) TerminalLine(level, message);
         });
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
-        log.AddSink(file.Write);
+        log.AddLineSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
         if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");
 
@@ -84,7 +84,7 @@ public static class Program
     private static readonly string[] LevelTags = ["[Debug] ", "[Info] ", "[Warning] ", "[Error] "];
 
     /// <summary>One log line on standard error, written in pieces so that logging in play builds no string.</summary>
-    private static void TerminalLine(LogLevel level, string message)
+    private static void TerminalLine(LogLevel level, ReadOnlySpan<char> message)
     {
         var err = Console.Error;
         // The console's writer takes this same lock for each piece, so lines from two threads never mix.
