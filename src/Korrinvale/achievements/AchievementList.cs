@@ -93,8 +93,9 @@ public sealed partial class AchievementList : Component
     private void WriteStore()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetString(PrefKeys.achiKeeper, AchievementStore.WriteKeeper(_achievementKeeper));
-        prefs.SetString(PrefKeys.achis, AchievementStore.WriteAchievements(_achievements));
+        // As bytes: both texts change at most runs' ends, and new strings there would be garbage made in play.
+        prefs.SetUtf8String(PrefKeys.achiKeeper, AchievementStore.WriteKeeperUtf8(_achievementKeeper));
+        prefs.SetUtf8String(PrefKeys.achis, AchievementStore.WriteAchievementsUtf8(_achievements));
         prefs.Flush();
     }
 
