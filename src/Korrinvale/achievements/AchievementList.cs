@@ -66,6 +66,9 @@ public sealed partial class AchievementList : Component
         else
             BuildFresh();
         isInit = true;
+        // The next save comes at a run's end, in play: this thread's writers and their buffers are made now.
+        _ = AchievementStore.WriteKeeperUtf8(_achievementKeeper);
+        _ = AchievementStore.WriteAchievementsUtf8(_achievements);
     }
 
     /// <summary>Marks the service for re-initialisation: the next operation that needs data reads the store again.</summary>

@@ -52,7 +52,8 @@ public static class AchievementStore
     /// </summary>
     private sealed class TextSlot
     {
-        private readonly ArrayBufferWriter<byte> buffer = new(4096);
+        // Room for the catalogue in its longest language (about 6 KB in English): it is rewritten in play.
+        private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
         private Utf8JsonWriter? writer;
         private byte[] lastBytes = [];
         private int lastLength = -1;

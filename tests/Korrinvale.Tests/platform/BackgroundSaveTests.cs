@@ -156,6 +156,17 @@ public class BackgroundSaveTests
         Assert.Equal(Korrinvale.StoreStress.Program.Text(Korrinvale.StoreStress.Program.LastValue), store.GetString("text"));
     }
 
+    [Fact]
+    public void HalfASurrogatePairIsWrittenAsTheReplacementCharacterItAlwaysWas()
+    {
+        using var kit = new PreferenceTestKit();
+        var s = kit.Open();
+        s.SetString("name", "ninja\ud800");
+        Assert.True(s.Flush());
+        Assert.Contains("\"name\": \"ninja\\uFFFD\"", File.ReadAllText(kit.File));
+        Assert.Equal("ninja\ufffd", kit.Open().GetString("name"));
+    }
+
     [Theory]
     [InlineData("plain")]
     [InlineData("Hạ gục \"ninja\" \\ lần nữa")]

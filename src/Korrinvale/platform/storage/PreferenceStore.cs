@@ -90,6 +90,8 @@ public sealed class PreferenceStore
         for (var i = 0; i < SpareTexts; i++) spareTexts.Push(new Utf8Text(SpareTextBytes));
         if (path is null) return;
         Load();
+        // Sizes the snapshot for what was read: the first flush comes in play.
+        Snapshot();
         if (writeInBackground) writer = new BackgroundWriter("preferences writer", WriterMode.Replace, WriteInBackground, log, 16 * 1024);
     }
 
@@ -381,8 +383,9 @@ public sealed class PreferenceStore
 
     private void SnapshotText(ref int at, string text)
     {
-        // Half a surrogate pair (a hand-edited escape) becomes U+FFFD rather than a save that throws.
-        var room = SnapshotRoom(at + 4, Encoding.UTF8.GetMaxByteCount(text.Length));
+        // Half a surrogate pair (a hand-edited escape) becomes U+FFFD, as the JSON writer made of it when it
+        // took strings; it is counted as the three bytes U+FFFD takes, so the room is exact either way.
+        var room = SnapshotRoom(at + 4, Encoding.UTF8.GetByteCount(text));
         Utf8.FromUtf16(text, room, out _, out var written, replaceInvalidSequences: true);
         SnapshotInt(ref at, written);
         at += written;
