@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -61,6 +62,7 @@ public static class Program
         log.AddSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
         if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");
+        timeline.Mark("log");
 
         if (options.Headless) return RunHeadless(options, paths, assets, log);
         WindowScript? script = null;
@@ -74,9 +76,11 @@ public static class Program
             }
         }
         GameSession? session = null;
-        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
+        var host = new DesktopHost(options, paths, log) { Timeline = timeline, Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
         var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s, Choice(options)));
+        timeline.Mark("stopped");
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
+        log.Info(timeline.Report());
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
     }

@@ -20,6 +20,7 @@ namespace Korrinvale.Desktop.Hosting;
 public sealed class DesktopHost
 {
     private const float MaxFrameTime = 0.1f;
+    private static readonly string[][] FrameMarks = [["frame 1 stepped", "frame 1"], ["frame 2 stepped", "frame 2"]];
     private static readonly Raylib_cs.Color BarColour = new(8, 10, 16, 255);
 
     private readonly HostOptions options;
@@ -47,6 +48,9 @@ public sealed class DesktopHost
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>Where the launch's steps are noted as they are reached.</summary>
+    public StartupTimeline Timeline { get; init; } = new();
+
     /// <summary>Timed window actions; while one is given every frame is a fixed 1/60 s so runs repeat.</summary>
     public WindowScript? Script { get; init; }
 
@@ -65,7 +69,7 @@ public sealed class DesktopHost
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var clips = new SoundClips(paths.CacheDir, log);
-        var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
+        var loader = new StartupLoader(assetsRoot, paths.CacheDir, log, Timeline).Start(
             (audio, sprites) => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio), sprites)),
             () => AudioBackend.Open(options.NoSound, log, clips));
 
@@ -77,7 +81,9 @@ public sealed class DesktopHost
         }
         layer = WindowLayer.Resolve(log);
         buttons = MouseButtonQueue.Install(layer, log);
+        Timeline.Mark("window layer");
         CapToWorkArea();
+        Timeline.Mark("window set up");
         var windowMs = clock.ElapsedMilliseconds;
         var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
         var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
@@ -87,6 +93,7 @@ public sealed class DesktopHost
         hasTarget = target.Id != 0;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
+        Timeline.Mark("render texture");
         var closed = AwaitLoader(loader);
         StartupLoader.Result loaded;
         try
@@ -104,6 +111,7 @@ public sealed class DesktopHost
             return 1;
         }
         var waitMs = clock.ElapsedMilliseconds;
+        Timeline.Mark("loaded");
         var source = loaded.Source;
         var audio = loaded.Audio;
         AtlasTextures? atlas = null;
@@ -112,6 +120,7 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
+            Timeline.Mark("atlas uploaded");
             // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
             // after it, and a background collection hands their megabytes back while the game plays.
             var image = loaded.Art.Atlas;
@@ -121,8 +130,10 @@ public sealed class DesktopHost
                 GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
             });
             font = GameFont.FromBake(loaded.Font, log);
+            Timeline.Mark("font uploaded");
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
+            Timeline.Mark("ready");
             log.Info($"view {targetWidth}x{targetHeight}, {source.Sprites.All.Count} sprites on {atlas.PageCount} atlas page(s), {loaded.Glyphs} glyphs; " +
                 $"ready in {clock.ElapsedMilliseconds} ms (window {windowMs}, then waiting {waitMs - windowMs}, upload {clock.ElapsedMilliseconds - waitMs}; " +
                 $"art {(loaded.ArtFromCache ? "cached" : "baked")} {loaded.ArtMs} ms, font {(loaded.FontFromCache ? "cached" : "baked")} {loaded.FontMs} ms)");
@@ -145,8 +156,10 @@ public sealed class DesktopHost
             font?.Dispose();
             atlas?.Dispose();
             Raylib.CloseWindow();
+            Timeline.Mark("window closed");
             loader.WaitForSaves(TimeSpan.FromSeconds(10));
             clips.WaitForSaves(TimeSpan.FromSeconds(10));
+            Timeline.Mark("shut down");
         }
         return 0;
     }
@@ -183,7 +196,9 @@ public sealed class DesktopHost
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Timeline.Mark("window asked");
         Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
+        Timeline.Mark("window");
         if (!Raylib.IsWindowReady()) return false;
         // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
         // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
@@ -263,6 +278,7 @@ public sealed class DesktopHost
             var dt = Raylib.GetFrameTime();
             if (dt > MaxFrameTime || dt <= 0 || Script is not null || options.Demo) dt = HeadlessHost.DefaultFrameTime;
             source.Step(dt);
+            if (FramesPresented < FrameMarks.Length) Timeline.Mark(FrameMarks[FramesPresented][0]);
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -275,6 +291,7 @@ public sealed class DesktopHost
             audio.Update();
 
             FramesPresented++;
+            if (FramesPresented <= FrameMarks.Length) Timeline.Mark(FrameMarks[FramesPresented - 1][1]);
             if (options is { ScreenshotPath: { } path, ScreenshotFrames: { } shots } && shots.Contains(FramesPresented))
                 SaveScreenshot(ShotPath(path, FramesPresented));
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;

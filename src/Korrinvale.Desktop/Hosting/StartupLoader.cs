@@ -27,8 +27,11 @@ public sealed class StartupLoader
     private readonly List<Task> saves = new();
     private readonly object savesGate = new();
 
-    public StartupLoader(string assetsRoot, string cacheDir, Log log)
+    private readonly StartupTimeline timeline;
+
+    public StartupLoader(string assetsRoot, string cacheDir, Log log, StartupTimeline? timeline = null)
     {
+        this.timeline = timeline ?? new StartupTimeline();
         this.assetsRoot = assetsRoot;
         this.cacheDir = cacheDir;
         this.log = log;
@@ -46,29 +49,45 @@ public sealed class StartupLoader
         {
             var (catalog, save) = SpriteSizes.Load(artFolder, cacheDir, log);
             if (save is not null) SaveLater(save);
+            timeline.Mark("sprites");
             return catalog;
         });
-        var font = System.Threading.Tasks.Task.Run(LoadFont);
+        var font = System.Threading.Tasks.Task.Run(() =>
+        {
+            var loaded = LoadFont();
+            timeline.Mark("font");
+            return loaded;
+        });
         var clock = Stopwatch.StartNew();
         // Reading and checking the megabytes of the cached atlas needs only the art's files, not the runtime.
         var prefetch = System.Threading.Tasks.Task.Run(() =>
         {
             var contentKey = ArtCache.ContentKey(artFolder, WindowIcon.Size);
-            return (contentKey, ArtCache.Prefetch(cacheDir, contentKey, log));
+            var read = ArtCache.Prefetch(cacheDir, contentKey, log);
+            timeline.Mark("art cache read");
+            return (contentKey, read);
         });
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
+            timeline.Mark("sound opened");
             var catalog = sprites.GetAwaiter().GetResult();
             var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
             // No cached atlas: the SVGs are read while the runtime is made and the window opens.
             using var parsed = cached is null ? ParsedArt.Start(catalog) : null;
             var source = createSource(audio, catalog);
-            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
+            timeline.Mark("game made");
+            var prepared = System.Threading.Tasks.Task.Run(() =>
+            {
+                source.Prepare();
+                timeline.Mark("prepared");
+            });
             // The atlas is drawn at the window's pixel density, known once the window is open.
             var d = density.Task.GetAwaiter().GetResult();
+            timeline.Mark("density known");
             var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d, ReferenceEquals(source.Sprites, catalog) ? parsed : null);
             var artMs = clock.ElapsedMilliseconds;
+            timeline.Mark("art");
             var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
             // Only a head start: whatever was not prepared loads when the game first asks for it.
             try { prepared.GetAwaiter().GetResult(); }
@@ -126,6 +145,7 @@ public sealed class StartupLoader
         var clock = Stopwatch.StartNew();
         var found = FontLocator.Locate(assetsRoot, out var report);
         var codepoints = CodepointSet.FromTextTables(log, Path.Combine(assetsRoot, "JSON", "language.json"), Path.Combine(assetsRoot, "JSON", "screens.json"));
+        timeline.Mark("font found");
         if (found is null) return (null, false, report, codepoints.Length, clock.ElapsedMilliseconds);
         var key = FontCache.Key(found, codepoints);
         if (FontCache.TryLoad(cacheDir, key, codepoints.Length, log) is { } cached)
