@@ -25,6 +25,12 @@ public interface IFrameSource
     /// <summary>Work that can be done on a worker before the first frame, beside the art and font loads.</summary>
     void Prepare() { }
 
+    /// <summary>
+    /// Steps the first frame on a worker, after <see cref="Prepare"/> and before the window's loop starts; true
+    /// when it did, and the window then presents that frame's draw list without stepping it again.
+    /// </summary>
+    bool StepFirstFrame(float deltaTime) => false;
+
     void Step(float deltaTime);
     void NotifyFocus(bool hasFocus);
     void NotifyPause(bool paused);
