@@ -38,8 +38,8 @@ public static class Program
             Console.Error.WriteLine($"korrinvale: the game's assets folder is missing (looked for {assets}); reinstall the game, keeping the assets folder beside the program");
             return 1;
         }
-        // Asking the display server takes a few round trips: it answers while the data folder and the log are set up.
-        var probe = options.Headless ? null : Task.Run(() => (Problem: DisplayProbe.Look(Environment.GetEnvironmentVariable, out var found), Monitors: found));
+        // Asking the display server takes a few round trips: it answers while the log is set up and the game starts.
+        var display = options.Headless ? null : DisplayProbe.Start(Environment.GetEnvironmentVariable);
         var paths = HostPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var outcome = DataFolderLock.TryAcquire(paths.DataDir, out var folderLock, out var lockProblem);
         using var heldLock = folderLock;
@@ -60,18 +60,6 @@ public static class Program
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
         if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");
         timeline.Mark("log");
-        IReadOnlyList<DisplayProbe.Monitor> monitors = [];
-        if (probe is not null)
-        {
-            var (noDisplay, found) = probe.GetAwaiter().GetResult();
-            if (noDisplay is not null)
-            {
-                Console.Error.WriteLine($"korrinvale: {noDisplay}");
-                return 1;
-            }
-            monitors = found;
-            timeline.Mark("display probed");
-        }
 
         if (options.Headless) return RunHeadless(options, paths, assets, log);
         WindowScript? script = null;
@@ -85,8 +73,13 @@ public static class Program
             }
         }
         GameSession? session = null;
-        var host = new DesktopHost(options, paths, log) { Timeline = timeline, Monitors = monitors, Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
+        var host = new DesktopHost(options, paths, log) { Timeline = timeline, Display = display, Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
         var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s, Choice(options)));
+        if (host.NoDisplay is { } noDisplay)
+        {
+            Console.Error.WriteLine($"korrinvale: {noDisplay}");
+            return 1;
+        }
         timeline.Mark("stopped");
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
         log.Info(timeline.Report());

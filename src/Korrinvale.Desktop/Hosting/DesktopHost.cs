@@ -50,8 +50,11 @@ public sealed class DesktopHost
 
     public int FramesPresented { get; private set; }
 
-    /// <summary>The display's monitors as seen before the window opens (empty when they could not be asked).</summary>
-    public IReadOnlyList<DisplayProbe.Monitor> Monitors { get; init; } = [];
+    /// <summary>What the display answers, asked while the game starts; null where it is not asked.</summary>
+    public Task<(string? Problem, IReadOnlyList<DisplayProbe.Monitor> Monitors)>? Display { get; init; }
+
+    /// <summary>Why no window was asked for: there was no display to open it on.</summary>
+    public string? NoDisplay { get; private set; }
 
     /// <summary>Where the launch's steps are noted as they are reached.</summary>
     public StartupTimeline Timeline { get; init; } = new();
@@ -80,14 +83,23 @@ public sealed class DesktopHost
         Timeline.Mark("loader started");
         var placement = LoadPlacement();
         Timeline.Mark("placement read");
-        // The art is drawn for the monitor the window is expected on, while the window is still being made; once
-        // it is open its own monitor decides, and only a wrong guess costs a second drawing.
-        if (DisplayProbe.For(Monitors, placement.X, placement.Y, placement.Width, placement.Height) is { } expected)
-            loader.ExpectDensity(Letterbox.ViewHeight(expected.Height) / Letterbox.ReferenceHeight);
-
         // Reading the window layer's symbols from the library file needs the library, not the window.
         var resolving = Task.Run(() => WindowLayer.Resolve(log));
 
+        if (Display?.GetAwaiter().GetResult() is { } asked)
+        {
+            Timeline.Mark("display asked");
+            // Without a display the window library would crash inside its own start: the reason is all there is to say.
+            if (asked.Problem is { } problem)
+            {
+                NoDisplay = problem;
+                return 1;
+            }
+            // The art is drawn for the monitor the window is expected on while the window is still being made;
+            // once it is open its own monitor decides, and only a wrong guess costs a second drawing.
+            if (DisplayProbe.For(asked.Monitors, placement.X, placement.Y, placement.Width, placement.Height) is { } expected)
+                loader.ExpectDensity(Letterbox.ViewHeight(expected.Height) / Letterbox.ReferenceHeight);
+        }
         if (!OpenWindow(placement))
         {
             log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);

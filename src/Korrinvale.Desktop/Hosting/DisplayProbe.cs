@@ -20,6 +20,13 @@ public static partial class DisplayProbe
     public static string? Problem(Func<string, string?> env) => Look(env, out _);
 
     /// <summary>
+    /// <see cref="Look"/> on a worker, so the game can start meanwhile. It must have answered before the window
+    /// is asked for: without a display the window library crashes inside its own start.
+    /// </summary>
+    public static Task<(string? Problem, IReadOnlyList<Monitor> Monitors)> Start(Func<string, string?> env) =>
+        Task.Run(() => (Look(env, out var monitors), monitors));
+
+    /// <summary>
     /// As <see cref="Problem"/>, and the display's monitors when they could be asked (the primary one first,
     /// as the window library lists them); empty otherwise.
     /// </summary>

@@ -81,15 +81,19 @@ public sealed class StartupLoader
             timeline.Mark("game made");
             var ahead = System.Threading.Tasks.Task.Run(() =>
             {
+                // The first frame builds the gameplay scene, and its sound service takes the clips as it is built:
+                // stepped here, it needs no head start. A frame that fails fails the start, as it would have on
+                // the window's thread.
+                if (source.StepFirstFrame(HeadlessHost.DefaultFrameTime))
+                {
+                    timeline.Mark("first frame stepped");
+                    return true;
+                }
                 // Only a head start: whatever was not prepared loads when the game first asks for it.
                 try { source.Prepare(); }
                 catch (Exception e) { log.Warn($"start-up: preparing the game ahead of its first frame failed ({e.Message})"); }
                 timeline.Mark("prepared");
-                // After the clips, which the gameplay scene's sound service takes as it is built. A frame that
-                // fails fails the start, as it would have on the window's thread.
-                var stepped = source.StepFirstFrame(HeadlessHost.DefaultFrameTime);
-                if (stepped) timeline.Mark("first frame stepped");
-                return stepped;
+                return false;
             });
             // The atlas is drawn at the window's pixel density: the one expected for its monitor when that is
             // known before the window opens, else the window's own once it is.
