@@ -61,7 +61,8 @@ public sealed class Runtime
         Ads = options.Ads;
         Analytics = options.Analytics ?? new MemoryAnalytics();
         Sprites = options.Sprites ?? SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
-        Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log);
+        Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log,
+            writeInBackground: options.WriteInBackground);
         worldRenderer = new WorldRenderer(this);
     }
 
@@ -224,7 +225,12 @@ public sealed class Runtime
     {
         if (App.IsPaused == paused) return;
         App.IsPaused = paused;
-        if (paused) Prefs.Flush();
+        // A paused game may be ended without a word (a phone does it), so the flush is on disk before going on.
+        if (paused)
+        {
+            Prefs.Flush();
+            Prefs.WaitForWrites();
+        }
         BroadcastPause(paused);
     }
 
@@ -240,8 +246,13 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>Clean exit: unflushed preferences are written.</summary>
-    public void Shutdown() => Prefs.Flush();
+    /// <summary>Clean exit: unflushed preferences are written, and nothing handed to a writer thread is left waiting.</summary>
+    public void Shutdown()
+    {
+        Prefs.Flush();
+        Prefs.FinishWrites();
+        Analytics.FinishWrites();
+    }
 
     public void Step(float deltaTime)
     {
