@@ -45,11 +45,10 @@ public abstract class HouseAd
         if (remaining > 0f) return true;
         // Decided when the load ends, as a real network decides its fill: what happened meanwhile (a game over,
         // another advertisement shown) counts.
-        var refusal = willFail ? null : RefuseFill();
-        if (refusal != null)
+        if (!willFail && RefusesFill())
         {
             State = HouseAdState.Failed;
-            Service.NoteNotReady(this, refusal);
+            Service.NoteRefused(this);
             OnLoadFailed();
             return true;
         }
@@ -60,8 +59,8 @@ public abstract class HouseAd
         return true;
     }
 
-    /// <summary>Why the network has nothing to show for this load, or null when it fills it.</summary>
-    protected virtual string? RefuseFill() => null;
+    /// <summary>Whether the network has nothing to show for this load (the refusal is logged as the reason).</summary>
+    protected virtual bool RefusesFill() => false;
 
     protected virtual void OnLoaded() { }
 
