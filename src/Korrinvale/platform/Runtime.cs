@@ -23,7 +23,8 @@ namespace Korrinvale.Platform;
 ///   8. LateUpdate
 ///   9. render (fills <see cref="DrawList"/>)
 ///  10. end-of-frame routines
-///  11. deferred destroys, then a pending scene switch, then components join or leave the frame lists
+///  11. deferred destroys, then (in a scene's first frame) the pool's preloads, then a pending scene switch,
+///      then components join or leave the frame lists
 /// </summary>
 public sealed class Runtime
 {
