@@ -273,6 +273,7 @@ public sealed partial class AchievementList
 
     public AchievementList()
     {
+        retries.Add(new RetryLater(this));
         unlockShown = () => isShowed = false;
         messageShown = () =>
         {

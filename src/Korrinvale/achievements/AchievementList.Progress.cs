@@ -118,7 +118,7 @@ public sealed partial class AchievementList
         if (!_achievementKeeper.TryGetValue(family, out var counter)) return;
         if (isShowed)
         {
-            StartRoutine(RetryLater(family, reached ?? counter, initCount));
+            StartRetry(family, reached ?? counter, initCount);
             return;
         }
         if (!_achievements.TryGetValue(family, out var tiers)) return;
@@ -154,13 +154,43 @@ public sealed partial class AchievementList
         for (var i = 0; i < further; i++) CheckAchievement(achiType, 0);
     }
 
-    private IEnumerator RetryLater(AchievementType family, int reached, int madeAtInit)
+    // Retries are kept and used again (several may wait at once, one per family put off): an unlock put off
+    // behind a banner in play makes no routine.
+    private readonly List<RetryLater> retries = new();
+
+    private void StartRetry(AchievementType family, int reached, int madeAtInit)
     {
-        yield return RetryWait;
-        // The store may have been reset, or the language changed, while this waited: decide on the current state,
-        // never on maps that no longer belong to the store, nor on a counter those maps held.
-        InitMain();
-        CheckUnlock(family, madeAtInit == initCount ? reached : null);
+        RetryLater? retry = null;
+        foreach (var r in retries)
+        {
+            if (!r.IsRunning) { retry = r; break; }
+        }
+        if (retry is null) retries.Add(retry = new RetryLater(this));
+        retry.Set(family, reached, madeAtInit);
+        StartRoutine(retry);
+    }
+
+    private sealed class RetryLater(AchievementList list) : RoutineSteps
+    {
+        private AchievementType family;
+        private int reached, madeAtInit;
+
+        public void Set(AchievementType family, int reached, int madeAtInit)
+        {
+            this.family = family;
+            this.reached = reached;
+            this.madeAtInit = madeAtInit;
+        }
+
+        protected override object? Run(int step)
+        {
+            if (step == 0) return RetryWait;
+            // The store may have been reset, or the language changed, while this waited: decide on the current
+            // state, never on maps that no longer belong to the store, nor on a counter those maps held.
+            list.InitMain();
+            list.CheckUnlock(family, madeAtInit == list.initCount ? reached : null);
+            return Done;
+        }
     }
 
     // The log line of every tier's unlock, made with the catalogue: an unlock in play builds no string.
