@@ -130,8 +130,8 @@ public sealed class Runtime
 
     private bool sceneJustBuilt;
 
-    /// <summary>Objects in the scene, for leak checks in long runs.</summary>
-    public int LiveObjectCount => Scene.CountObjects();
+    /// <summary>Objects in the scene and on the pool's shelf, for leak checks in long runs.</summary>
+    public int LiveObjectCount => Scene.CountObjects() + Pool.ShelvedObjectCount;
 
     /// <summary>Creates an empty, active object as a root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -207,9 +207,10 @@ public sealed class Runtime
         {
             if (!root.KeepAcrossLoads) Destroy(root);
         }
-        FlushDestroys();
         Pool.Clear();
+        FlushDestroys();
         Scene.Name = name;
+        Pool.DeferPreloads();
         build(this);
         Lifecycle.SafePoint();
     }
@@ -283,6 +284,7 @@ public sealed class Runtime
 
         Routines.ResumeEndOfFrame();
         FlushDestroys();
+        if (startingScene) Pool.BuildDeferred();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         Lifecycle.SafePoint();
         if (SceneLoads == loadsBefore && !startingScene) AllocatedBytesOutsideLoads += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
