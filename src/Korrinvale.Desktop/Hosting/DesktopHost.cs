@@ -51,7 +51,7 @@ public sealed class DesktopHost
     public int FramesPresented { get; private set; }
 
     /// <summary>What the display answers, asked while the game starts; null where it is not asked.</summary>
-    public Task<(string? Problem, IReadOnlyList<DisplayProbe.Monitor> Monitors)>? Display { get; init; }
+    public Task<DisplayProbe.Answer>? Display { get; init; }
 
     /// <summary>Why no window was asked for: there was no display to open it on.</summary>
     public string? NoDisplay { get; private set; }
@@ -86,7 +86,8 @@ public sealed class DesktopHost
         // Reading the window layer's symbols from the library file needs the library, not the window.
         var resolving = Task.Run(() => WindowLayer.Resolve(log));
 
-        if (Display?.GetAwaiter().GetResult() is { } asked)
+        var asked = Display?.GetAwaiter().GetResult();
+        if (asked is not null)
         {
             Timeline.Mark("display asked");
             // Without a display the window library would crash inside its own start: the reason is all there is to say.
@@ -100,7 +101,9 @@ public sealed class DesktopHost
             if (DisplayProbe.For(asked.Monitors, placement.X, placement.Y, placement.Width, placement.Height) is { } expected)
                 loader.ExpectDensity(Letterbox.ViewHeight(expected.Height) / Letterbox.ReferenceHeight);
         }
-        if (!OpenWindow(placement))
+        var opened = OpenWindow(placement);
+        asked?.Dispose();
+        if (!opened)
         {
             log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);
             Raylib.CloseWindow();
