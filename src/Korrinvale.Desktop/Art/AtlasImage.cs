@@ -15,26 +15,57 @@ public sealed class AtlasImage
     public readonly record struct Problem(string File, string Error);
 
     private AtlasImage(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white, float density,
-        IReadOnlyList<Problem> problems)
+        IReadOnlyList<Problem> problems, CacheFile.Opened? stored = null)
     {
         this.pages = pages.ToArray();
         Regions = regions;
         White = white;
         Density = density;
         Problems = problems;
+        this.stored = stored;
     }
 
     private readonly (int width, int height, byte[] pixels)[] pages;
+    // A cached atlas leaves its pages in the cache file (page i is blob i) until they are uploaded.
+    private CacheFile.Opened? stored;
 
+    /// <summary>Page sizes, and the pixels of a baked atlas; a cached or released page's pixels are empty (see <see cref="ReadRows"/>).</summary>
     public IReadOnlyList<(int width, int height, byte[] pixels)> Pages => pages;
 
+    /// <summary>True while page <paramref name="page"/>'s pixels can still be read, held or in the cache file.</summary>
+    public bool CanRead(int page) => pages[page].pixels.Length != 0 || stored is not null;
+
     /// <summary>
-    /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache; the
-    /// sizes, regions and everything drawing needs stay.
+    /// Copies <paramref name="into"/>.Length bytes of page <paramref name="page"/> from the start of row
+    /// <paramref name="firstRow"/>, from the held pixels or the cache file. Throws once the pixels are released.
+    /// </summary>
+    public void ReadRows(int page, int firstRow, Span<byte> into)
+    {
+        var (width, _, pixels) = pages[page];
+        var offset = (long)firstRow * width * 4;
+        if (pixels.Length != 0) pixels.AsSpan(checked((int)offset), into.Length).CopyTo(into);
+        else if (stored is { } file) file.ReadBlob(page, offset, into);
+        else throw new InvalidOperationException($"atlas page {page}: its pixels were released after the upload");
+    }
+
+    /// <summary>A whole page's pixels, read back if it is held in the cache file.</summary>
+    public byte[] PagePixels(int page)
+    {
+        var (width, height, pixels) = pages[page];
+        if (pixels.Length != 0) return pixels;
+        var copy = new byte[width * height * 4];
+        ReadRows(page, 0, copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache, and
+    /// closes the cache file a cached atlas reads them from; the sizes, regions and everything drawing needs stay.
     /// </summary>
     public void ReleasePixels()
     {
         for (var i = 0; i < pages.Length; i++) pages[i] = (pages[i].width, pages[i].height, []);
+        Interlocked.Exchange(ref stored, null)?.Dispose();
     }
     /// <summary>Indexed by sprite id.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
@@ -49,6 +80,14 @@ public sealed class AtlasImage
     /// <summary>An atlas read back from the cache; the caller has checked the parts agree.</summary>
     public static AtlasImage FromParts(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white,
         float density, IReadOnlyList<Problem> problems) => new(pages, regions, white, density, problems);
+
+    /// <summary>
+    /// An atlas whose pages stay in the checked cache file <paramref name="file"/> (page i is blob i) and are read
+    /// from it as they are uploaded, so they are never held in memory; it owns the file from here on.
+    /// </summary>
+    public static AtlasImage FromStored(IReadOnlyList<(int width, int height)> sizes, CacheFile.Opened file, AtlasRegion[] regions, AtlasRegion white,
+        float density, IReadOnlyList<Problem> problems) =>
+        new(sizes.Select(p => (p.width, p.height, Array.Empty<byte>())).ToList(), regions, white, density, problems, file);
 
     /// <summary>Says once per file which art is shown as a placeholder (same key as the catalogue's size probe).</summary>
     public void ReportProblems(string artFolder, Platform.Log log)

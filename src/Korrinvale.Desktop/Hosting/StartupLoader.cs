@@ -102,7 +102,7 @@ public sealed class StartupLoader
         lock (savesGate) saves.Add(System.Threading.Tasks.Task.Run(save));
     }
 
-    private (ArtCache.Baked, bool) LoadArt(SpriteCatalog sprites, byte[] contentKey, CacheFile.Content? content, float d, ParsedArt? parsed)
+    private (ArtCache.Baked, bool) LoadArt(SpriteCatalog sprites, byte[] contentKey, CacheFile.Opened? content, float d, ParsedArt? parsed)
     {
         var key = ArtCache.Key(contentKey, d);
         if (ArtCache.TryUse(content, ArtCache.PathFor(cacheDir, contentKey), key, sprites.All.Count, d, WindowIcon.Size, log) is { } cached)
