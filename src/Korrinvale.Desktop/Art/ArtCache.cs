@@ -14,7 +14,8 @@ namespace Korrinvale.Desktop.Art;
 public static partial class ArtCache
 {
     private const string Kind = "art";
-    private const int Version = 1;
+    // 2: pages end where their last slot does instead of at the next power of two.
+    private const int Version = 2;
 
     public sealed record Baked(AtlasImage Atlas, byte[] Icon);
 

@@ -111,7 +111,6 @@ public sealed class AtlasImage
         var sprites = catalog.All;
         var count = sprites.Count;
         var sizes = new (int width, int height)[count + 1];
-        var images = new byte[]?[count + 1];
         var limit = maxPageSize - 2 * Padding;
         for (var i = 0; i < count; i++)
         {
@@ -122,37 +121,46 @@ public sealed class AtlasImage
         }
         sizes[count] = (WhiteSize, WhiteSize);
 
+        // The layout needs only the sizes, so each sprite goes onto its page as soon as it is drawn and its own
+        // pixels are let go at once: a bake never holds every sprite and the pages together.
+        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
+        var pages = UsedExtents(layout, count + 1).Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
+        void Place(int i, byte[] image)
+        {
+            var slot = layout.Slots[i];
+            var page = pages[slot.Page];
+            // Slots never overlap (padding included), so pages can be written from several threads.
+            AtlasPixels.Blit(page.Item3, page.width, page.height, image, slot, Padding);
+        }
+
         var errors = new string?[count];
+        var drawn = new bool[count];
         progress?.Begin(count);
         var order = LargestFirst(catalog);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, true), parallel, i =>
         {
             var (w, h) = sizes[i];
-            if (parsed is null) images[i] = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
-            else if (parsed.Picture(i, out errors[i]) is { } picture) images[i] = SvgRasterizer.Draw(picture, w, h, out errors[i]);
+            byte[]? image;
+            if (parsed is null) image = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
+            else image = parsed.Picture(i, out errors[i]) is { } picture ? SvgRasterizer.Draw(picture, w, h, out errors[i]) : null;
+            if (image is not null)
+            {
+                Place(i, image);
+                drawn[i] = true;
+            }
             progress?.Step();
         });
         var problems = new List<Problem>();
         for (var i = 0; i < count; i++)
         {
-            if (images[i] is not null) continue;
+            if (drawn[i]) continue;
             problems.Add(new Problem(sprites[i].File, errors[i] ?? "not drawable"));
-            images[i] = SvgRasterizer.Placeholder(sizes[i].width, sizes[i].height);
+            Place(i, SvgRasterizer.Placeholder(sizes[i].width, sizes[i].height));
         }
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);
-        images[count] = white;
-
-        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
-        var pages = layout.Pages.Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
-        Parallel.For(0, count + 1, i =>
-        {
-            var slot = layout.Slots[i];
-            var page = pages[slot.Page];
-            // Slots never overlap (padding included), so pages can be written from several threads.
-            AtlasPixels.Blit(page.Item3, page.width, page.height, images[i]!, slot, Padding);
-        });
+        Place(count, white);
 
         var regions = new AtlasRegion[count];
         for (var i = 0; i < count; i++)
@@ -166,6 +174,22 @@ public sealed class AtlasImage
         var result = new AtlasImage(pages, regions, whiteRegion, density, problems);
         result.ReportProblems(catalog.ArtFolder, log);
         return result;
+    }
+
+    /// <summary>
+    /// Each page only as large as its slots reach (padding included): the layout grows pages by doubling, and
+    /// the rows and columns past the last slot would be texture memory that nothing is ever drawn from.
+    /// </summary>
+    private static List<(int width, int height)> UsedExtents(AtlasLayout layout, int slots)
+    {
+        var used = layout.Pages.Select(_ => (width: 1, height: 1)).ToList();
+        for (var i = 0; i < slots; i++)
+        {
+            var s = layout.Slots[i];
+            var (w, h) = used[s.Page];
+            used[s.Page] = (Math.Max(w, s.X + s.Width + Padding), Math.Max(h, s.Y + s.Height + Padding));
+        }
+        return used;
     }
 
     /// <summary>

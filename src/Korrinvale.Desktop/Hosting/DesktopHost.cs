@@ -112,15 +112,17 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
-            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
-            // after it, and a background collection hands their megabytes back while the game plays.
+            font = GameFont.FromBake(loaded.Font, log);
+            // Drawing needs only the regions and glyphs now; a cold start's cache writes still read the pixels,
+            // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;
+            var fontBake = loaded.Font;
             loader.AfterSaves(() =>
             {
                 image.ReleasePixels();
-                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+                fontBake?.ReleasePixels();
+                _ = Task.Delay(CompactAfter).ContinueWith(static _ => Compact(), TaskScheduler.Default);
             });
-            font = GameFont.FromBake(loaded.Font, log);
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
             log.Info($"view {targetWidth}x{targetHeight}, {source.Sprites.All.Count} sprites on {atlas.PageCount} atlas page(s), {loaded.Glyphs} glyphs; " +
@@ -149,6 +151,20 @@ public sealed class DesktopHost
             clips.WaitForSaves(TimeSpan.FromSeconds(10));
         }
         return 0;
+    }
+
+    // Long enough that the first frames of play are drawn before the collection's pause of a few milliseconds.
+    private static readonly TimeSpan CompactAfter = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Gives back what start-up used and no longer needs: the native libraries' freed scratch memory and the
+    /// managed heap's (the cache reads, a bake's pixels, the game's construction), compacted and decommitted so
+    /// the session runs in what play uses. Blocking, but once and on a worker; measured at 5 to 9 ms.
+    /// </summary>
+    private static void Compact()
+    {
+        NativeHeap.Trim();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

@@ -1,0 +1,26 @@
+using System.Runtime.InteropServices;
+
+namespace Korrinvale.Desktop.Hosting;
+
+/// <summary>
+/// Hands memory the native libraries freed back to the system. The C library keeps what its callers free in
+/// per-thread pools for reuse: after a bake on every core, tens of megabytes of Skia's scratch memory would stay
+/// resident for the whole session although nothing uses them again.
+/// </summary>
+internal static partial class NativeHeap
+{
+    public static void Trim()
+    {
+        // Skia's caches (glyphs, decoded resources) serve only the bake, which is over.
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl) has no such call and gives freed memory back by itself.
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}
