@@ -117,11 +117,12 @@ public sealed class DesktopHost
             // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;
             var fontBake = loaded.Font;
+            var baked = !(loaded.ArtFromCache && loaded.FontFromCache);
             loader.AfterSaves(() =>
             {
                 image.ReleasePixels();
                 fontBake?.ReleasePixels();
-                _ = Task.Delay(CompactAfter).ContinueWith(static _ => Compact(), TaskScheduler.Default);
+                _ = Task.Delay(CompactAfter).ContinueWith(_ => Compact(baked), TaskScheduler.Default);
             });
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
@@ -161,9 +162,9 @@ public sealed class DesktopHost
     /// managed heap's (the cache reads, a bake's pixels, the game's construction), compacted and decommitted so
     /// the session runs in what play uses. Blocking, but once and on a worker; measured at 5 to 9 ms.
     /// </summary>
-    private static void Compact()
+    private static void Compact(bool baked)
     {
-        NativeHeap.Trim();
+        NativeHeap.Trim(skiaUsed: baked);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

@@ -9,10 +9,11 @@ namespace Korrinvale.Desktop.Hosting;
 /// </summary>
 internal static partial class NativeHeap
 {
-    public static void Trim()
+    /// <param name="skiaUsed">Whether Skia drew or read anything: its caches serve only a bake, which is over; unused
+    /// it is not even loaded, and asking it to purge would load it.</param>
+    public static void Trim(bool skiaUsed)
     {
-        // Skia's caches (glyphs, decoded resources) serve only the bake, which is over.
-        SkiaSharp.SKGraphics.PurgeAllCaches();
+        if (skiaUsed) SkiaSharp.SKGraphics.PurgeAllCaches();
         if (!OperatingSystem.IsLinux()) return;
         try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
