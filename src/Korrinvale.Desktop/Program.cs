@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.Ok)
         {
@@ -37,6 +38,8 @@ public static class Program
             Console.Error.WriteLine($"korrinvale: the game's assets folder is missing (looked for {assets}); reinstall the game, keeping the assets folder beside the program");
             return 1;
         }
+        // Asking the display server takes a few round trips: it answers while the log is set up and the game starts.
+        var display = options.Headless ? null : DisplayProbe.Start(Environment.GetEnvironmentVariable);
         var paths = HostPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var outcome = DataFolderLock.TryAcquire(paths.DataDir, out var folderLock, out var lockProblem);
         using var heldLock = folderLock;
@@ -45,22 +48,18 @@ public static class Program
             Console.Error.WriteLine($"korrinvale: {lockProblem}");
             return DataFolderLock.InUseExitCode;
         }
-        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.Error.WriteLine($"korrinvale: {noDisplay}");
-            return 1;
-        }
         var log = new Log();
         // The terminal is for the player: warnings and errors. The log file keeps every line, diagnostics included.
         var terminal = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
-        log.AddSink((level, message) =>
+        log.AddLineSink((level, message) =>
         {
             if (level >= terminal) TerminalLine(level, message);
         });
         using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
-        log.AddSink(file.Write);
+        log.AddLineSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
         if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");
+        timeline.Mark("log");
 
         if (options.Headless) return RunHeadless(options, paths, assets, log);
         WindowScript? script = null;
@@ -74,9 +73,16 @@ public static class Program
             }
         }
         GameSession? session = null;
-        var host = new DesktopHost(options, paths, log) { Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
+        var host = new DesktopHost(options, paths, log) { Timeline = timeline, Display = display, Script = script, Throws = () => session?.Stats.throws ?? 0, Ends = () => (session?.Stats.deaths ?? 0) + (session?.Stats.victories ?? 0) + (session?.Stats.timeouts ?? 0) };
         var code = host.Run(assets, FrameSources.Game(paths.LogDir, options.Demo, s => session = s, Choice(options)));
+        if (host.NoDisplay is { } noDisplay)
+        {
+            Console.Error.WriteLine($"korrinvale: {noDisplay}");
+            return 1;
+        }
+        timeline.Mark("stopped");
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
+        log.Info(timeline.Report());
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
     }
@@ -84,7 +90,7 @@ public static class Program
     private static readonly string[] LevelTags = ["[Debug] ", "[Info] ", "[Warning] ", "[Error] "];
 
     /// <summary>One log line on standard error, written in pieces so that logging in play builds no string.</summary>
-    private static void TerminalLine(LogLevel level, string message)
+    private static void TerminalLine(LogLevel level, ReadOnlySpan<char> message)
     {
         var err = Console.Error;
         // The console's writer takes this same lock for each piece, so lines from two threads never mix.

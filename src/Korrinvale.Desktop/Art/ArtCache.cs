@@ -62,14 +62,14 @@ public static partial class ArtCache
     }
 
     /// <summary>
-    /// Null on a miss; a mismatched file costs one log line and is then rebuilt by the caller. The file is
-    /// handed to the atlas on a hit (it reads its pages from it) and closed otherwise.
+    /// Null on a miss; a mismatched file costs one log line and is then rebuilt by the caller. On a hit the atlas
+    /// reads its pages from the file, which must stay open until they are uploaded; on a miss it stays the
+    /// caller's to close (it may be tried again at another density).
     /// </summary>
     public static Baked? TryUse(CacheFile.Opened? content, string path, byte[] key, int spriteCount, float density, int iconSize, Log log)
     {
         if (content is null) return null;
         var problem = content.Key.AsSpan().SequenceEqual(key) ? Decode(content, spriteCount, density, iconSize, out var baked) : Mismatch(out baked);
-        if (baked is null) content.Dispose();
         if (problem is not null) log.Warn($"art cache {path} ignored ({problem}); rebuilding it");
         return baked;
     }

@@ -28,6 +28,9 @@ public sealed class ParsedArt : IDisposable
 
     public int Count => pictures.Length;
 
+    /// <summary>Completes once every file has been read.</summary>
+    public Task Read => work;
+
     /// <summary>Sprite <paramref name="id"/>'s picture, or null with the reason; waits for the reading to end.</summary>
     public SKSvg? Picture(int id, out string? error)
     {

@@ -24,7 +24,7 @@ public static class GameOptions
             Sprites = sprites,
             Log = log,
             Settings = settings,
-            Analytics = new JsonLinesAnalytics(Path.Combine(stateDir, "analytics.jsonl"), settings, log),
+            Analytics = new JsonLinesAnalytics(Path.Combine(stateDir, "analytics.jsonl"), settings, log, writeInBackground: true),
         }, new HouseAdService(HouseAdOptions.FromSettings(settings, log)));
     }
 }

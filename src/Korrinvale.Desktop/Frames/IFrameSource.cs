@@ -22,8 +22,15 @@ public interface IFrameSource
     void Wheel(float delta);
     void KeyDown(GameKey key);
 
-    /// <summary>Work that can be done on a worker before the first frame, beside the art and font loads.</summary>
+    /// <summary>Work that can be done on a worker before a first frame that the window steps, beside the art and font loads.</summary>
     void Prepare() { }
+
+    /// <summary>
+    /// Steps the first frame on a worker before the window's loop starts; true when it did, and the window then
+    /// presents that frame's draw list without stepping it again (and nothing is prepared). False leaves the
+    /// first frame to the window, after <see cref="Prepare"/>.
+    /// </summary>
+    bool StepFirstFrame(float deltaTime) => false;
 
     void Step(float deltaTime);
     void NotifyFocus(bool hasFocus);

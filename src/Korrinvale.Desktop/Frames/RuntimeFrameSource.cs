@@ -41,6 +41,18 @@ public sealed class RuntimeFrameSource : IFrameSource
 
     public void Prepare() => Korrinvale.Audio.SoundManager.PreloadClips(runtime);
 
+    /// <summary>
+    /// The start-up scene's frame, in which it hands over to the gameplay scene: the frame shows the title and
+    /// ends by building the gameplay scene, which then need not be built on the window's thread. The host's title
+    /// card is stepped by the window as usual.
+    /// </summary>
+    public bool StepFirstFrame(float deltaTime)
+    {
+        if (card is not null) return false;
+        runtime.Step(deltaTime);
+        return true;
+    }
+
     public void Step(float deltaTime)
     {
         runtime.Step(deltaTime);

@@ -20,6 +20,9 @@ namespace Korrinvale.Desktop.Hosting;
 public sealed class DesktopHost
 {
     private const float MaxFrameTime = 0.1f;
+    private const int TargetFps = 60;
+    private static readonly TimeSpan BarFrame = TimeSpan.FromSeconds(1.0 / TargetFps);
+    private static readonly string[][] FrameMarks = [["frame 1 stepped", "frame 1"], ["frame 2 stepped", "frame 2"]];
     private static readonly Raylib_cs.Color BarColour = new(8, 10, 16, 255);
 
     private readonly HostOptions options;
@@ -47,6 +50,15 @@ public sealed class DesktopHost
 
     public int FramesPresented { get; private set; }
 
+    /// <summary>What the display answers, asked while the game starts; null where it is not asked.</summary>
+    public Task<(string? Problem, IReadOnlyList<DisplayProbe.Monitor> Monitors)>? Display { get; init; }
+
+    /// <summary>Why no window was asked for: there was no display to open it on.</summary>
+    public string? NoDisplay { get; private set; }
+
+    /// <summary>Where the launch's steps are noted as they are reached.</summary>
+    public StartupTimeline Timeline { get; init; } = new();
+
     /// <summary>Timed window actions; while one is given every frame is a fixed 1/60 s so runs repeat.</summary>
     public WindowScript? Script { get; init; }
 
@@ -65,28 +77,49 @@ public sealed class DesktopHost
         // The game, the sound device, the art and the font need no window: they load on workers while it opens.
         var capture = new RenderTextureCapture(() => hasTarget ? target : null);
         var clips = new SoundClips(paths.CacheDir, log);
-        var loader = new StartupLoader(assetsRoot, paths.CacheDir, log).Start(
+        var loader = new StartupLoader(assetsRoot, paths.CacheDir, log, Timeline).Start(
             (audio, sprites) => createSource(new HostServices(assetsRoot, paths.DataDir, options.Seed, audio, new SystemUrlOpener(log), capture, log, clips.LoaderFor(audio), sprites)),
             () => AudioBackend.Open(options.NoSound, log, clips));
+        Timeline.Mark("loader started");
+        var placement = LoadPlacement();
+        Timeline.Mark("placement read");
+        // Reading the window layer's symbols from the library file needs the library, not the window.
+        var resolving = Task.Run(() => WindowLayer.Resolve(log));
 
-        if (!OpenWindow())
+        if (Display?.GetAwaiter().GetResult() is { } asked)
+        {
+            Timeline.Mark("display asked");
+            // Without a display the window library would crash inside its own start: the reason is all there is to say.
+            if (asked.Problem is { } problem)
+            {
+                NoDisplay = problem;
+                return 1;
+            }
+            // The art is drawn for the monitor the window is expected on while the window is still being made;
+            // once it is open its own monitor decides, and only a wrong guess costs a second drawing.
+            if (DisplayProbe.For(asked.Monitors, placement.X, placement.Y, placement.Width, placement.Height) is { } expected)
+                loader.ExpectDensity(Letterbox.ViewHeight(expected.Height) / Letterbox.ReferenceHeight);
+        }
+        if (!OpenWindow(placement))
         {
             log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);
             Raylib.CloseWindow();
             return 1;
         }
-        layer = WindowLayer.Resolve(log);
+        layer = resolving.GetAwaiter().GetResult();
         buttons = MouseButtonQueue.Install(layer, log);
+        Timeline.Mark("window layer");
         CapToWorkArea();
+        Timeline.Mark("window set up");
         var windowMs = clock.ElapsedMilliseconds;
-        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
-        var targetHeight = Math.Clamp(monitorHeight > 0 ? monitorHeight : 1920, 480, 1920);
+        var targetHeight = Letterbox.ViewHeight(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         var targetWidth = (int)MathF.Round(targetHeight * Letterbox.ReferenceWidth / Letterbox.ReferenceHeight);
         loader.SetDensity(targetHeight / Letterbox.ReferenceHeight);
         target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
         hasTarget = target.Id != 0;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 
+        Timeline.Mark("render texture");
         var closed = AwaitLoader(loader);
         StartupLoader.Result loaded;
         try
@@ -104,6 +137,7 @@ public sealed class DesktopHost
             return 1;
         }
         var waitMs = clock.ElapsedMilliseconds;
+        Timeline.Mark("loaded");
         var source = loaded.Source;
         var audio = loaded.Audio;
         AtlasTextures? atlas = null;
@@ -112,7 +146,9 @@ public sealed class DesktopHost
         {
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
+            Timeline.Mark("atlas uploaded");
             font = GameFont.FromBake(loaded.Font, log);
+            Timeline.Mark("font uploaded");
             // Drawing needs only the regions and glyphs now; a cold start's cache writes still read the pixels,
             // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;
@@ -126,13 +162,14 @@ public sealed class DesktopHost
             });
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
+            Timeline.Mark("ready");
             log.Info($"view {targetWidth}x{targetHeight}, {source.Sprites.All.Count} sprites on {atlas.PageCount} atlas page(s), {loaded.Glyphs} glyphs; " +
                 $"ready in {clock.ElapsedMilliseconds} ms (window {windowMs}, then waiting {waitMs - windowMs}, upload {clock.ElapsedMilliseconds - waitMs}; " +
                 $"art {(loaded.ArtFromCache ? "cached" : "baked")} {loaded.ArtMs} ms, font {(loaded.FontFromCache ? "cached" : "baked")} {loaded.FontMs} ms)");
 
             if (!closed)
             {
-                Loop(source, renderer, audio);
+                Loop(source, renderer, audio, loaded.FirstFrameStepped);
                 // The last frame is always FILE; --screenshot-at adds numbered ones on the way.
                 if (options.ScreenshotPath is { } shot) SaveScreenshot(shot);
             }
@@ -141,15 +178,19 @@ public sealed class DesktopHost
         {
             source.Shutdown();
             SavePlacement();
+            Timeline.Mark("game shut down");
             (audio as IDisposable)?.Dispose();
             if (audio is RaylibAudioDevice) Raylib.CloseAudioDevice();
             if (hasTarget) Raylib.UnloadRenderTexture(target);
             hasTarget = false;
             font?.Dispose();
             atlas?.Dispose();
+            Timeline.Mark("textures freed");
             Raylib.CloseWindow();
+            Timeline.Mark("window closed");
             loader.WaitForSaves(TimeSpan.FromSeconds(10));
             clips.WaitForSaves(TimeSpan.FromSeconds(10));
+            Timeline.Mark("shut down");
         }
         return 0;
     }
@@ -175,6 +216,9 @@ public sealed class DesktopHost
     private bool AwaitLoader(StartupLoader loader)
     {
         var closed = false;
+        // The bar's frames are paced here rather than inside the window library's frame end, so the game's first
+        // frame follows the end of the loading at once instead of after the rest of a bar frame.
+        Raylib.SetTargetFPS(0);
         while (!loader.Task.IsCompleted)
         {
             if (closed || !loader.Progress.Baking)
@@ -182,25 +226,37 @@ public sealed class DesktopHost
                 loader.Task.Wait(closed ? 50 : 5);
                 continue;
             }
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             var view = CurrentView();
             Raylib.BeginDrawing();
             BakeProgressView.Draw(in view, BarColour, loader.Progress.Fraction);
             Raylib.EndDrawing();
             closed = Raylib.WindowShouldClose();
+            var left = BarFrame - System.Diagnostics.Stopwatch.GetElapsedTime(frameStart);
+            if (left > TimeSpan.Zero) loader.Task.Wait(left);
         }
+        Raylib.SetTargetFPS(TargetFps);
         return closed;
     }
 
-    /// <summary>False when no window came up (no usable display or GL); nothing else may touch the window then.</summary>
-    private bool OpenWindow()
+    /// <summary>The remembered placement, with the size asked for on the command line.</summary>
+    private WindowPlacement LoadPlacement()
     {
         var placement = WindowPlacement.Load(WindowPlacement.FileIn(paths.DataDir), log);
         stored = placement;
         if (options.WindowWidth is { } w && options.WindowHeight is { } h) placement = placement with { Width = w, Height = h };
+        return placement;
+    }
+
+    /// <summary>False when no window came up (no usable display or GL); nothing else may touch the window then.</summary>
+    private bool OpenWindow(WindowPlacement placement)
+    {
         // Without AlwaysRun the loop would block inside WindowShouldClose while minimised and, restored, find the
         // window already normal again: the game would never hear the pause and resume notices.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Timeline.Mark("window asked");
         Raylib.InitWindow(placement.Width, placement.Height, "Korrinvale");
+        Timeline.Mark("window");
         if (!Raylib.IsWindowReady()) return false;
         // On a scaled desktop sizes are given in the desktop's units: the window opens as large as it looks
         // elsewhere and, being as many real pixels, draws at full density with the pointer in the same pixels.
@@ -220,7 +276,7 @@ public sealed class DesktopHost
         windowed = lastNormal = reachable;
         // Escape is the game's back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFps);
         return true;
     }
 
@@ -235,8 +291,9 @@ public sealed class DesktopHost
         return screens;
     }
 
-    private void Loop(IFrameSource source, DrawListRenderer renderer, Platform.Audio.IAudioDevice audio)
+    private void Loop(IFrameSource source, DrawListRenderer renderer, Platform.Audio.IAudioDevice audio, bool firstFrameStepped)
     {
+        var stepped = firstFrameStepped;
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
         // The game starts believing it has focus and is shown; a window that lost focus or was minimised while
@@ -268,18 +325,29 @@ public sealed class DesktopHost
             if (!minimised && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteNormalPlacement();
 
             var view = CurrentView();
-            var mouse = Raylib.GetMousePosition();
-            DeliverPointer(mouse, in view, source);
-            var wheel = Raylib.GetMouseWheelMove();
-            if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
-            keyboard.Deliver(keyDown);
-            gamepad.Update(Raylib.GetFrameTime(), keyDown);
+            if (stepped)
+            {
+                // The first frame was stepped while the window opened, before anything was shown: whatever came
+                // in meanwhile was aimed at nothing the player could see, like the clicks made while loading.
+                stepped = false;
+                buttons?.Drain();
+            }
+            else
+            {
+                var mouse = Raylib.GetMousePosition();
+                DeliverPointer(mouse, in view, source);
+                var wheel = Raylib.GetMouseWheelMove();
+                if (wheel != 0 && view.TryToCanvas(mouse.X, mouse.Y, out _, out _)) source.Wheel(wheel);
+                keyboard.Deliver(keyDown);
+                gamepad.Update(Raylib.GetFrameTime(), keyDown);
 
-            // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap. A script or a
-            // demo steps the same fixed frames as the headless host, so a seed gives the same run in both.
-            var dt = Raylib.GetFrameTime();
-            if (dt > MaxFrameTime || dt <= 0 || Script is not null || options.Demo) dt = HeadlessHost.DefaultFrameTime;
-            source.Step(dt);
+                // After a stall (a dragged window, a debugger) one normal frame passes, not the whole gap. A script or a
+                // demo steps the same fixed frames as the headless host, so a seed gives the same run in both.
+                var dt = Raylib.GetFrameTime();
+                if (dt > MaxFrameTime || dt <= 0 || Script is not null || options.Demo) dt = HeadlessHost.DefaultFrameTime;
+                source.Step(dt);
+            }
+            if (FramesPresented < FrameMarks.Length) Timeline.Mark(FrameMarks[FramesPresented][0]);
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -292,6 +360,7 @@ public sealed class DesktopHost
             audio.Update();
 
             FramesPresented++;
+            if (FramesPresented <= FrameMarks.Length) Timeline.Mark(FrameMarks[FramesPresented - 1][1]);
             if (options is { ScreenshotPath: { } path, ScreenshotFrames: { } shots } && shots.Contains(FramesPresented))
                 SaveScreenshot(ShotPath(path, FramesPresented));
             if (options.Frames > 0 && FramesPresented >= options.Frames) break;

@@ -11,6 +11,12 @@ public readonly record struct Letterbox(float OffsetX, float OffsetY, float Widt
 
     public float Scale => Width / CanvasWidth;
 
+    /// <summary>
+    /// The game view's height in pixels on a monitor this tall (unknown: zero or less): as tall as the monitor,
+    /// so the letterboxed view is never stretched up, within 480 and the reference height.
+    /// </summary>
+    public static int ViewHeight(int monitorHeight) => Math.Clamp(monitorHeight > 0 ? monitorHeight : (int)ReferenceHeight, 480, (int)ReferenceHeight);
+
     public static Letterbox Fit(float windowWidth, float windowHeight, float canvasWidth = ReferenceWidth, float canvasHeight = ReferenceHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0, 0, 0, 0, canvasWidth, canvasHeight);

@@ -21,9 +21,16 @@ public sealed class LogFileSink : IDisposable
     private Stream? stream;
     private long length;
     private bool dropping;
-    // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here.
-    private char[] lineChars = new char[256];
-    private byte[] lineBytes = new byte[512];
+    // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here. They
+    // hold the longest line the log passes on from the start, so no line in play has to grow them.
+    private char[] lineChars = new char[Log.MaxMessageLength + LinePrefixChars];
+    private byte[] lineBytes = new byte[(Log.MaxMessageLength + LinePrefixChars) * 3];
+
+    // The time, the level and the spaces between them.
+    private const int LinePrefixChars = 64;
+
+    // Padded as the level's column in the file; formatting the level itself would box it.
+    private static readonly string[] LevelColumns = ["Debug  ", "Info   ", "Warning", "Error  "];
 
     public LogFileSink(string path, long capBytes = 1 << 20) : this(path, capBytes, OpenOwnFile, Console.Error)
     {
@@ -44,7 +51,9 @@ public sealed class LogFileSink : IDisposable
     /// <summary>True once a write was refused; the file then misses lines until a later write lands.</summary>
     public bool Dropping => dropping;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (stream is null) return;
         // Start-up work logs from a worker thread while the window opens.
@@ -52,8 +61,18 @@ public sealed class LogFileSink : IDisposable
         {
             if (stream is null) return;
             var now = DateTime.Now;
-            if (lineChars.Length < message.Length + 64) lineChars = new char[message.Length + 64];
-            lineChars.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n", out var charCount);
+            if (lineChars.Length < message.Length + LinePrefixChars) lineChars = new char[message.Length + LinePrefixChars];
+            var column = (uint)level < (uint)LevelColumns.Length ? LevelColumns[(int)level] : level.ToString().PadRight(7);
+            // Put together piece by piece: an interpolated time boxes it on the way to its format.
+            var line = lineChars.AsSpan();
+            now.TryFormat(line, out var charCount, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            line[charCount++] = ' ';
+            column.CopyTo(line[charCount..]);
+            charCount += column.Length;
+            line[charCount++] = ' ';
+            message.CopyTo(line[charCount..]);
+            charCount += message.Length;
+            line[charCount++] = '\n';
             var chars = lineChars.AsSpan(0, charCount);
             var byteCount = Encoding.UTF8.GetByteCount(chars);
             if (lineBytes.Length < byteCount) lineBytes = new byte[byteCount];

@@ -18,17 +18,21 @@ namespace Korrinvale.Desktop.Hosting;
 public sealed class StartupLoader
 {
     public sealed record Result(IFrameSource Source, IAudioDevice Audio, ArtCache.Baked Art, bool ArtFromCache, FontBake? Font,
-        bool FontFromCache, string FontReport, int Glyphs, long ArtMs, long FontMs);
+        bool FontFromCache, string FontReport, int Glyphs, long ArtMs, long FontMs, bool FirstFrameStepped);
 
     private readonly string assetsRoot;
     private readonly string cacheDir;
     private readonly Log log;
     private readonly TaskCompletionSource<float> density = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<float> expectedDensity = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<Task> saves = new();
     private readonly object savesGate = new();
 
-    public StartupLoader(string assetsRoot, string cacheDir, Log log)
+    private readonly StartupTimeline timeline;
+
+    public StartupLoader(string assetsRoot, string cacheDir, Log log, StartupTimeline? timeline = null)
     {
+        this.timeline = timeline ?? new StartupTimeline();
         this.assetsRoot = assetsRoot;
         this.cacheDir = cacheDir;
         this.log = log;
@@ -46,42 +50,84 @@ public sealed class StartupLoader
         {
             var (catalog, save) = SpriteSizes.Load(artFolder, cacheDir, log);
             if (save is not null) SaveLater(save);
+            timeline.Mark("sprites");
             return catalog;
         });
-        var font = System.Threading.Tasks.Task.Run(LoadFont);
+        var font = System.Threading.Tasks.Task.Run(() =>
+        {
+            var loaded = LoadFont();
+            timeline.Mark("font");
+            return loaded;
+        });
         var clock = Stopwatch.StartNew();
         // Reading and checking the megabytes of the cached atlas needs only the art's files, not the runtime.
         var prefetch = System.Threading.Tasks.Task.Run(() =>
         {
             var contentKey = ArtCache.ContentKey(artFolder, WindowIcon.Size);
-            return (contentKey, ArtCache.Prefetch(cacheDir, contentKey, log));
+            var read = ArtCache.Prefetch(cacheDir, contentKey, log);
+            timeline.Mark("art cache read");
+            return (contentKey, read);
         });
         Task = System.Threading.Tasks.Task.Run(() =>
         {
             var audio = openAudio();
+            timeline.Mark("sound opened");
             var catalog = sprites.GetAwaiter().GetResult();
             var (contentKey, cached) = prefetch.GetAwaiter().GetResult();
             // No cached atlas: the SVGs are read while the runtime is made and the window opens.
             using var parsed = cached is null ? ParsedArt.Start(catalog) : null;
+            parsed?.Read.ContinueWith(_ => timeline.Mark("svgs read"), TaskScheduler.Default);
             var source = createSource(audio, catalog);
-            var prepared = System.Threading.Tasks.Task.Run(source.Prepare);
-            // The atlas is drawn at the window's pixel density, known once the window is open.
-            var d = density.Task.GetAwaiter().GetResult();
-            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d, ReferenceEquals(source.Sprites, catalog) ? parsed : null);
+            timeline.Mark("game made");
+            var ahead = System.Threading.Tasks.Task.Run(() =>
+            {
+                // The first frame builds the gameplay scene, and its sound service takes the clips as it is built:
+                // stepped here, it needs no head start. A frame that fails fails the start, as it would have on
+                // the window's thread.
+                if (source.StepFirstFrame(HeadlessHost.DefaultFrameTime))
+                {
+                    timeline.Mark("first frame stepped");
+                    return true;
+                }
+                // Only a head start: whatever was not prepared loads when the game first asks for it.
+                try { source.Prepare(); }
+                catch (Exception e) { log.Warn($"start-up: preparing the game ahead of its first frame failed ({e.Message})"); }
+                timeline.Mark("prepared");
+                return false;
+            });
+            // The atlas is drawn at the window's pixel density: the one expected for its monitor when that is
+            // known before the window opens, else the window's own once it is.
+            var d = System.Threading.Tasks.Task.WhenAny(expectedDensity.Task, density.Task).GetAwaiter().GetResult().GetAwaiter().GetResult();
+            timeline.Mark("density known");
+            var usable = ReferenceEquals(source.Sprites, catalog) ? parsed : null;
+            var (art, artCached) = LoadArt(source.Sprites, contentKey, cached, d, usable);
+            var actual = density.Task.GetAwaiter().GetResult();
+            if (actual != d)
+            {
+                log.Info($"art: the window opened at density {actual:0.###}, not the {d:0.###} expected; drawing the art again");
+                (art, artCached) = LoadArt(source.Sprites, contentKey, cached, actual, usable);
+            }
+            // The atlas drawn reads its pages from the cached file when it came from it; otherwise nothing does.
+            if (!artCached) cached?.Dispose();
+            // Only what the window shows is kept for the next start.
+            if (!artCached) SaveLater(() => ArtCache.Save(cacheDir, contentKey, ArtCache.Key(contentKey, actual), art, log));
             var artMs = clock.ElapsedMilliseconds;
+            timeline.Mark("art");
             var (bake, fontCached, report, glyphs, fontMs) = font.GetAwaiter().GetResult();
-            // Only a head start: whatever was not prepared loads when the game first asks for it.
-            try { prepared.GetAwaiter().GetResult(); }
-            catch (Exception e) { log.Warn($"start-up: preparing the game ahead of its first frame failed ({e.Message})"); }
+            var firstFrameStepped = ahead.GetAwaiter().GetResult();
             // What making the game and reading the caches left behind goes before the textures are made beside it,
             // so the two never add up: measured 3.8 MB off the peak for about 2.6 ms, while the window still opens.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            return new Result(source, audio, art, artCached, bake, fontCached, report, glyphs, artMs, fontMs);
+            return new Result(source, audio, art, artCached, bake, fontCached, report, glyphs, artMs, fontMs, firstFrameStepped);
         });
         return this;
     }
 
+    /// <summary>The window's pixel density, once it is open.</summary>
     public void SetDensity(float value) => density.TrySetResult(value);
+
+    /// <summary>The density the window is expected to open at, from its monitor as seen before it is asked for.</summary>
+    public void ExpectDensity(float value) => expectedDensity.TrySetResult(value);
 
     /// <summary>Lets pending cache writes finish (they are atomic, so being cut short would only cost the next start a bake).</summary>
     public void WaitForSaves(TimeSpan timeout)
@@ -119,9 +165,7 @@ public sealed class StartupLoader
         var atlas = AtlasImage.Build(sprites, d, log, progress: Progress, parsed: parsed);
         var icon = WindowIcon.Rasterize(sprites, log);
         Progress.Step();
-        var baked = new ArtCache.Baked(atlas, icon);
-        SaveLater(() => ArtCache.Save(cacheDir, contentKey, key, baked, log));
-        return (baked, false);
+        return (new ArtCache.Baked(atlas, icon), false);
     }
 
     private (FontBake?, bool, string, int, long) LoadFont()
@@ -134,10 +178,12 @@ public sealed class StartupLoader
         var shippedKey = shipped is null ? null : FontCache.Key(shipped, codepoints);
         if (shippedKey is not null && FontCache.TryLoad(cacheDir, shippedKey, codepoints.Length, log) is { } warm)
         {
+            timeline.Mark("font found");
             log.Info($"font: glyphs loaded from cache ({codepoints.Length} glyphs)");
             return (warm, true, FontLocator.ShippedReport(warm.Family, shipped!.Length), codepoints.Length, clock.ElapsedMilliseconds);
         }
         var found = FontLocator.Locate(assetsRoot, out var report);
+        timeline.Mark("font found");
         if (found is null) return (null, false, report, codepoints.Length, clock.ElapsedMilliseconds);
         var key = FontCache.Key(found.Bytes, codepoints);
         // The shipped font's file was looked for above already (and a damaged one reported).

@@ -26,15 +26,51 @@ public sealed record WindowPlacement
         if (!File.Exists(file)) return new WindowPlacement();
         try
         {
-            var p = JsonSerializer.Deserialize(File.ReadAllText(file), WindowPlacementJson.Default.WindowPlacement);
-            if (p is null) throw new JsonException("empty document");
-            return p.Sanitised();
+            return Parse(File.ReadAllBytes(file)).Sanitised();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Warn($"window placement {file} unreadable ({e.Message}); using the default window");
             return new WindowPlacement();
         }
+    }
+
+    /// <summary>
+    /// Read with the plain reader, as the serialiser's contract would read it (member names as written, others
+    /// ignored): the window waits for this file, and the serialiser's first use costs a build without precompiled
+    /// code tens of milliseconds.
+    /// </summary>
+    private static WindowPlacement Parse(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("not a JSON object");
+        var p = new WindowPlacement();
+        while (true)
+        {
+            if (!reader.Read()) throw new JsonException("the object is not closed");
+            if (reader.TokenType == JsonTokenType.EndObject) break;
+            var member = reader.ValueTextEquals("Width"u8) ? 0 : reader.ValueTextEquals("Height"u8) ? 1
+                : reader.ValueTextEquals("X"u8) ? 2 : reader.ValueTextEquals("Y"u8) ? 3 : -1;
+            if (!reader.Read()) throw new JsonException("a member has no value");
+            if (member < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+            int? value = reader.TokenType == JsonTokenType.Null && member >= 2 ? null
+                : reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var n) ? n
+                : throw new JsonException($"{(member switch { 0 => "Width", 1 => "Height", 2 => "X", _ => "Y" })} is not a whole number");
+            switch (member)
+            {
+                case 0: p.Width = value!.Value; break;
+                case 1: p.Height = value!.Value; break;
+                case 2: p.X = value; break;
+                default: p.Y = value; break;
+            }
+        }
+        if (reader.Read()) throw new JsonException("more after the object");
+        return p;
     }
 
     public void Save(string file, Log log)

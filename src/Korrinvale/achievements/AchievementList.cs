@@ -66,6 +66,9 @@ public sealed partial class AchievementList : Component
         else
             BuildFresh();
         isInit = true;
+        // The next save comes at a run's end, in play: this thread's writers and their buffers are made now.
+        _ = AchievementStore.WriteKeeperUtf8(_achievementKeeper);
+        _ = AchievementStore.WriteAchievementsUtf8(_achievements);
     }
 
     /// <summary>Marks the service for re-initialisation: the next operation that needs data reads the store again.</summary>
@@ -93,8 +96,9 @@ public sealed partial class AchievementList : Component
     private void WriteStore()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetString(PrefKeys.achiKeeper, AchievementStore.WriteKeeper(_achievementKeeper));
-        prefs.SetString(PrefKeys.achis, AchievementStore.WriteAchievements(_achievements));
+        // As bytes: both texts change at most runs' ends, and new strings there would be garbage made in play.
+        prefs.SetUtf8String(PrefKeys.achiKeeper, AchievementStore.WriteKeeperUtf8(_achievementKeeper));
+        prefs.SetUtf8String(PrefKeys.achis, AchievementStore.WriteAchievementsUtf8(_achievements));
         prefs.Flush();
     }
 

@@ -24,6 +24,20 @@ public static class AchievementStore
 
     private static readonly Dictionary<string, AchievementType> FamilyByName = BuildNames();
 
+    // By value, so writing a family's name boxes nothing.
+    private static readonly string?[] NameByFamily = BuildNamesByValue();
+
+    private static string?[] BuildNamesByValue()
+    {
+        var families = Enum.GetValues<AchievementType>();
+        var names = new string?[(int)families.Max() + 1];
+        foreach (var t in families) names[(int)t] = t.ToString();
+        return names;
+    }
+
+    private static string NameOf(AchievementType family) =>
+        (uint)family < (uint)NameByFamily.Length && NameByFamily[(int)family] is { } name ? name : family.ToString();
+
     private static Dictionary<string, AchievementType> BuildNames()
     {
         var names = new Dictionary<string, AchievementType>(StringComparer.Ordinal);
@@ -38,7 +52,8 @@ public static class AchievementStore
     /// </summary>
     private sealed class TextSlot
     {
-        private readonly ArrayBufferWriter<byte> buffer = new(4096);
+        // Room for the catalogue in its longest language (about 6 KB in English): it is rewritten in play.
+        private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
         private Utf8JsonWriter? writer;
         private byte[] lastBytes = [];
         private int lastLength = -1;
@@ -52,10 +67,16 @@ public static class AchievementStore
             return w;
         }
 
-        public string End(Utf8JsonWriter w)
+        /// <summary>The text written, as UTF-8 in the slot's buffer: valid until the slot's next text.</summary>
+        public ReadOnlySpan<byte> EndUtf8(Utf8JsonWriter w)
         {
             w.Flush();
-            var bytes = buffer.WrittenSpan;
+            return buffer.WrittenSpan;
+        }
+
+        public string End(Utf8JsonWriter w)
+        {
+            var bytes = EndUtf8(w);
             if (bytes.Length == lastLength && bytes.SequenceEqual(lastBytes.AsSpan(0, lastLength))) return lastText;
             if (lastBytes.Length < bytes.Length) lastBytes = new byte[bytes.Length];
             bytes.CopyTo(lastBytes);
@@ -71,21 +92,43 @@ public static class AchievementStore
     public static string WriteKeeper(OrderedDictionary<AchievementType, int> keeper)
     {
         var slot = keeperSlot ??= new TextSlot();
-        var w = slot.Begin();
+        return slot.End(WriteKeeper(slot.Begin(), keeper));
+    }
+
+    /// <summary>As <see cref="WriteKeeper(OrderedDictionary{AchievementType, int})"/>, as UTF-8 in this thread's buffer (valid until its next counters text).</summary>
+    public static ReadOnlySpan<byte> WriteKeeperUtf8(OrderedDictionary<AchievementType, int> keeper)
+    {
+        var slot = keeperSlot ??= new TextSlot();
+        return slot.EndUtf8(WriteKeeper(slot.Begin(), keeper));
+    }
+
+    private static Utf8JsonWriter WriteKeeper(Utf8JsonWriter w, OrderedDictionary<AchievementType, int> keeper)
+    {
         w.WriteStartObject();
-        foreach (var (family, count) in keeper) w.WriteNumber(family.ToString(), count);
+        foreach (var (family, count) in keeper) w.WriteNumber(NameOf(family), count);
         w.WriteEndObject();
-        return slot.End(w);
+        return w;
     }
 
     public static string WriteAchievements(OrderedDictionary<AchievementType, List<Achievement>> achievements)
     {
         var slot = achievementsSlot ??= new TextSlot();
-        var w = slot.Begin();
+        return slot.End(WriteAchievements(slot.Begin(), achievements));
+    }
+
+    /// <summary>As <see cref="WriteAchievements(OrderedDictionary{AchievementType, List{Achievement}})"/>, as UTF-8 in this thread's buffer (valid until its next catalogue text).</summary>
+    public static ReadOnlySpan<byte> WriteAchievementsUtf8(OrderedDictionary<AchievementType, List<Achievement>> achievements)
+    {
+        var slot = achievementsSlot ??= new TextSlot();
+        return slot.EndUtf8(WriteAchievements(slot.Begin(), achievements));
+    }
+
+    private static Utf8JsonWriter WriteAchievements(Utf8JsonWriter w, OrderedDictionary<AchievementType, List<Achievement>> achievements)
+    {
         w.WriteStartObject();
         foreach (var (family, tiers) in achievements)
         {
-            w.WriteStartArray(family.ToString());
+            w.WriteStartArray(NameOf(family));
             foreach (var tier in tiers)
             {
                 w.WriteStartObject();
@@ -99,7 +142,7 @@ public static class AchievementStore
             w.WriteEndArray();
         }
         w.WriteEndObject();
-        return slot.End(w);
+        return w;
     }
 
     private static void WriteText(Utf8JsonWriter w, string name, string? value)

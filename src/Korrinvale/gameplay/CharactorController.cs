@@ -32,7 +32,9 @@ public sealed class CharactorController : Component
     // fields and the completion is one delegate made once: a jump allocates nothing.
     private Vector3 landingPos;
     private callback? landingCallback;
-    private Action? landPending;
+    private readonly Action landPending;
+
+    public CharactorController() => landPending = LandPending;
 
     public override void Awake() => mainImg ??= Owner.GetComponent<SpriteRenderer>();
 
@@ -57,7 +59,7 @@ public sealed class CharactorController : Component
         landingCallback = endAnimation;
         Owner.JumpLocal(pos, JumpPower, JumpsPerMove, JumpDuration)
             .WithEase(Ease.Linear)
-            .OnComplete(landPending ??= LandPending);
+            .OnComplete(landPending);
         StartJump();
     }
 

@@ -64,7 +64,22 @@ public sealed class EnemyController : Component, IThrowTarget
 
     private readonly List<Collider2D> colliders = new();
 
-    public override void Awake() => characterController = Owner.GetComponent<CharactorController>();
+    // The steps of a jump, a death and a counter-throw, made with the component: pooled enemies are built at
+    // the load, so a turn makes none of them.
+    public EnemyController()
+    {
+        landedPending = LandedPending;
+        throwBack = ThrowBack;
+        struck = Struck;
+        missed = Missed;
+        starShown = StarShown;
+    }
+
+    public override void Awake()
+    {
+        characterController = Owner.GetComponent<CharactorController>();
+        fall = new NinjaDeath(Owner, "enemy", RaiseDeath);
+    }
 
     public override void Start()
     {
@@ -81,7 +96,7 @@ public sealed class EnemyController : Component, IThrowTarget
 
     // The landing's callback, kept here so a jump needs no closure (one landing is pending at a time).
     private callback? landingCallback;
-    private CharactorController.callback? landedPending;
+    private readonly CharactorController.callback landedPending;
 
     public void Jump(Vector3 pos, callback? callback)
     {
@@ -95,7 +110,7 @@ public sealed class EnemyController : Component, IThrowTarget
             return;
         }
         landingCallback = callback;
-        characterController.Jump(pos, landedPending ??= LandedPending);
+        characterController.Jump(pos, landedPending);
     }
 
     private void LandedPending()
@@ -161,8 +176,12 @@ public sealed class EnemyController : Component, IThrowTarget
         if (isDeath) return;
         isDeath = true;
         hpBar?.SetActive(false);
-        NinjaDeath.Fall(Owner, prefabFallSpr, characterController?.failSpr, "enemy", () => OnDeath?.Invoke());
+        (fall ??= new NinjaDeath(Owner, "enemy", RaiseDeath)).Fall(prefabFallSpr, characterController?.failSpr);
     }
+
+    private NinjaDeath? fall;
+
+    private void RaiseDeath() => OnDeath?.Invoke();
 
     public void OnMiss()
     {
@@ -187,51 +206,68 @@ public sealed class EnemyController : Component, IThrowTarget
         if (star is null)
         {
             // Keeps the turn's timing when the picture is missing.
+            counterStar = null;
             Runtime.Tweens.Float(0f, 1f, CounterThrowDuration, static _ => { }, this).WithEase(Ease.Linear)
-                .OnComplete(() => ThrowBack(null));
+                .OnComplete(throwBack);
             return;
         }
-        star.MoveWorld(Owner.Position, 0f).OnComplete(() =>
-        {
-            star.SetActive(true);
-            ThrowBack(star);
-        });
+        counterStar = star;
+        star.MoveWorld(Owner.Position, 0f).OnComplete(starShown, star);
     }
 
-    private void ThrowBack(SceneObject? star)
+    // One counter-throw is in flight at a time (isCheckMiss keeps a second one out), so its picture waits in a
+    // field and its steps are delegates made once: a counter-throw allocates nothing.
+    private SceneObject? counterStar;
+    private readonly Action throwBack, struck, missed;
+    private readonly Action<SceneObject> starShown;
+
+    private void StarShown(SceneObject star)
+    {
+        star.SetActive(true);
+        ThrowBack();
+    }
+
+    private void ThrowBack()
     {
         var r = Runtime.Random.Range(0, 100);
         if (r >= CounterMissChance)
         {
             var target = player != null ? player.Owner.Position : Owner.Position;
-            Fly(star, target, () =>
-            {
-                characterController?.EndAnimation();
-                player?.OnHit();
-                if (star != null)
-                {
-                    star.SetActive(false);
-                    Runtime.Pool.Recycle(star);
-                }
-                Runtime.Log.Debug("HIT");
-                // A strike usually ends the run; where it only cost the player time, the enemy may throw back again.
-                if (player is { isDeath: false }) isCheckMiss = true;
-            });
+            Fly(target, struck);
             return;
         }
-        Fly(star, MissTarget(), () =>
-        {
-            characterController?.EndAnimation();
-            Runtime.Services.Get<SoundManager>()?.Impact1();
-            OnMissed?.Invoke();
-            Runtime.Log.Debug("MISS");
-            isCheckMiss = true;
-        });
+        Fly(MissTarget(), missed);
     }
 
-    private void Fly(SceneObject? star, Vector3 target, Action arrived)
+    private void Struck()
     {
-        if (star != null) star.MoveWorld(target, CounterThrowDuration).WithEase(Ease.Linear).OnComplete(arrived);
+        var star = counterStar;
+        counterStar = null;
+        characterController?.EndAnimation();
+        player?.OnHit();
+        if (star != null)
+        {
+            star.SetActive(false);
+            Runtime.Pool.Recycle(star);
+        }
+        Runtime.Log.Debug("HIT");
+        // A strike usually ends the run; where it only cost the player time, the enemy may throw back again.
+        if (player is { isDeath: false }) isCheckMiss = true;
+    }
+
+    private void Missed()
+    {
+        counterStar = null;
+        characterController?.EndAnimation();
+        Runtime.Services.Get<SoundManager>()?.Impact1();
+        OnMissed?.Invoke();
+        Runtime.Log.Debug("MISS");
+        isCheckMiss = true;
+    }
+
+    private void Fly(Vector3 target, Action arrived)
+    {
+        if (counterStar is { } star) star.MoveWorld(target, CounterThrowDuration).WithEase(Ease.Linear).OnComplete(arrived);
         else Runtime.Tweens.Float(0f, 1f, 0f, static _ => { }, this).OnComplete(arrived);
     }
 

@@ -80,24 +80,36 @@ public sealed class FlashCamera : Component
         flashImage ??= Owner.GetComponent<Image>();
         if (flashImage != null) flashImage.color = color;
         flashing = true;
-        StartRoutine(Fade());
+        StartRoutine(fade);
     }
 
-    private IEnumerator Fade()
+    // Kept and started again at every flash; a flash that comes while one fades starts the fade over.
+    private readonly FadeRoutine fade;
+
+    public FlashCamera() => fade = new FadeRoutine(this);
+
+    /// <summary>Fades the overlay out over <see cref="flashTimelength"/>, one step a frame.</summary>
+    private sealed class FadeRoutine(FlashCamera flash) : RoutineSteps
     {
-        var done = false;
-        while (!done)
+        private bool done;
+
+        protected override object? Run(int step)
         {
-            var t = flashTimelength > 0f ? (Runtime.Time.time - startTime) / flashTimelength : 2f;
+            if (step == 0) done = false;
+            if (done)
+            {
+                flash.flashing = false;
+                return Done;
+            }
+            var t = flash.flashTimelength > 0f ? (flash.Runtime.Time.time - flash.startTime) / flash.flashTimelength : 2f;
             if (t > 1f)
             {
                 done = true;
                 t = 1f;
             }
-            if (flashImage != null) flashImage.color = flashImage.color.WithAlpha(1f - t);
-            flashing = true;
-            yield return null;
+            if (flash.flashImage != null) flash.flashImage.color = flash.flashImage.color.WithAlpha(1f - t);
+            flash.flashing = true;
+            return null;
         }
-        flashing = false;
     }
 }

@@ -12,10 +12,12 @@ public sealed class LeafFallCleanup : Component
 {
     private ParticleSystem? effect;
     private bool played;
-    private Action? show;
+    private readonly Action show;
 
-    /// <summary>Shows the copy and starts its leaves; one delegate per copy, so a landing allocates nothing.</summary>
-    public Action ShowAction => show ??= Show;
+    public LeafFallCleanup() => show = Show;
+
+    /// <summary>Shows the copy and starts its leaves; one delegate per copy, made with it, so a landing allocates nothing.</summary>
+    public Action ShowAction => show;
 
     public override void Awake() => effect = GetComponent<ParticleSystem>();
 

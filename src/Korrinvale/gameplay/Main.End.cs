@@ -31,7 +31,7 @@ public sealed partial class Main
         var cleared = level;
         level++;
         Runtime.Prefs.SetInt(PrefKeys.level, level);
-        ShowEndCard(ScreenTexts.Format(Say(ScreenTexts.RunLevelCleared), cleared), clearOfEnemy: false);
+        ShowEndCard(Numbered(Say(ScreenTexts.RunLevelCleared), cleared), clearOfEnemy: false);
         bgFade?.FadeTo(FadeAlpha, 1f);
         Celebrate();
         Invoke(nameof(PromptToContinue), CelebrationSeconds);
@@ -60,13 +60,13 @@ public sealed partial class Main
             scores?.SetHiScore(hiscore);
             if (txtHiScore != null)
             {
-                txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunRecord), hiscore);
+                txtHiScore.text = Numbered(Say(ScreenTexts.RunRecord), hiscore);
                 txtHiScore.color = RecordColor;
             }
         }
         else if (txtHiScore != null)
         {
-            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), hiscore);
+            txtHiScore.text = Numbered(Say(ScreenTexts.RunHiScore), hiscore);
         }
         // The best score per game type feeds the point achievements; it keeps its own strictly-higher rule.
         scores?.SetScore(score, (int)(isTimeAttack ? GlobalData.TYPE.time : GlobalData.TYPE.classic));
@@ -99,12 +99,12 @@ public sealed partial class Main
         if (txtHiScore is null) return;
         if (score > best)
         {
-            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunRecord), score);
+            txtHiScore.text = Numbered(Say(ScreenTexts.RunRecord), score);
             txtHiScore.color = RecordColor;
         }
         else
         {
-            txtHiScore.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), best);
+            txtHiScore.text = Numbered(Say(ScreenTexts.RunHiScore), best);
         }
     }
 
@@ -146,14 +146,15 @@ public sealed partial class Main
         Runtime.Log.Info(ArmedLine(selectWeapon));
     }
 
-    // One line per weapon, made at its first reward.
-    private static readonly string?[] armedLines = new string?[Enum.GetValues<WeaponType>().Length];
+    // One line per weapon, made with the type and never written again.
+    private static readonly string[] armedLines = Array.ConvertAll(Enum.GetValues<WeaponType>(), ArmedLineOf);
+
+    private static string ArmedLineOf(WeaponType weapon) => $"weapon armed: {weapon} for the next {RewardDeaths} runs";
 
     private static string ArmedLine(WeaponType weapon)
     {
         var i = (int)weapon;
-        if ((uint)i >= (uint)armedLines.Length) return $"weapon armed: {weapon} for the next {RewardDeaths} runs";
-        return armedLines[i] ??= $"weapon armed: {weapon} for the next {RewardDeaths} runs";
+        return (uint)i < (uint)armedLines.Length ? armedLines[i] : ArmedLineOf(weapon);
     }
 
     public void CloseReward() => readyOpen = true;

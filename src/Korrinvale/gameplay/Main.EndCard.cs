@@ -35,7 +35,7 @@ public sealed partial class Main
         if (endCard is null) return;
         if (txtEndTitle != null) txtEndTitle.text = title;
         if (txtEndScoreCaption != null) txtEndScoreCaption.text = Say(ScreenTexts.RunScore);
-        if (txtEndScore != null) txtEndScore.text = score.ToString(CultureInfo.InvariantCulture);
+        if (txtEndScore != null) txtEndScore.text = NumberText.Of(score);
         var e = UIElement.Of(endCard);
         var centre = clearOfEnemy ? CardCentreClearOf(EnemyCanvasFeet(), e.sizeDelta.Y) : Camera.ScreenHeight / 2f;
         e.anchoredPosition = new Vector2(e.anchoredPosition.X, Camera.ScreenHeight / 2f - centre);
@@ -85,20 +85,25 @@ public sealed partial class Main
     private void Celebrate()
     {
         Runtime.Services.Get<SoundManager>()?.PlayWin();
-        StartRoutine(Fireworks());
+        StartRoutine(fireworks);
     }
 
-    private IEnumerator Fireworks()
+    private readonly FireworksRoutine fireworks;
+
+    /// <summary>One firework over each spot in turn, 0.3 s apart, above wherever the camera stands then.</summary>
+    private sealed class FireworksRoutine(Main main) : RoutineSteps
     {
-        var template = Runtime.Services.Get<PrefabController>()?.LoadPracticleFireWork();
-        if (template is null) yield break;
-        for (var i = 0; i < FireworkSpots.Length; i++)
+        private readonly Wait between = Wait.Seconds(0.3f);
+        private Template? template;
+
+        protected override object? Run(int step)
         {
-            var cam = Runtime.MainCamera;
-            var baseY = cam?.Owner.Position.Y ?? 0f;
-            var spot = FireworkSpots[i];
-            Runtime.Pool.Spawn(template, new Vector3(spot.X, baseY + spot.Y, 0f));
-            yield return Wait.Seconds(0.3f);
+            if (step == 0) template = main.Runtime.Services.Get<PrefabController>()?.LoadPracticleFireWork();
+            if (template is null || step >= FireworkSpots.Length) return Done;
+            var baseY = main.Runtime.MainCamera?.Owner.Position.Y ?? 0f;
+            var spot = FireworkSpots[step];
+            main.Runtime.Pool.Spawn(template, new Vector3(spot.X, baseY + spot.Y, 0f));
+            return between;
         }
     }
 }

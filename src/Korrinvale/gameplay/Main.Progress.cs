@@ -19,7 +19,7 @@ public sealed partial class Main
     {
         hiscore = Runtime.Services.Get<ScoreManager>()?.GetHiScore() ?? 0;
         if (txtHiScore is not { } t || !t.Owner.ActiveSelf) return;
-        t.text = ScreenTexts.Format(Say(ScreenTexts.RunHiScore), hiscore);
+        t.text = Numbered(Say(ScreenTexts.RunHiScore), hiscore);
         if (t.color == RecordColor) t.color = bestLinePlainColour;
     }
 }

@@ -53,18 +53,20 @@ public sealed partial class Main
     public void SetEventEnemy()
     {
         if (enemy is null) return;
-        enemy.OnDeath = EnemyDeath;
-        enemy.OnHitBullet = EnemyHitBullet;
-        enemy.OnMissed = EnemyMissed;
-        enemy.OnHeadShot = EnemyHeadShot;
-        enemy.TakeThrow = takeThrow ??= TakeThrow;
+        // Made once: the boss gets the same handlers as the enemy before it.
+        enemy.OnDeath = onEnemyDeath;
+        enemy.OnHitBullet = onEnemyHitBullet;
+        enemy.OnMissed = onEnemyMissed;
+        enemy.OnHeadShot = onEnemyHeadShot;
+        enemy.TakeThrow = takeThrow;
     }
 
     // One throw, one turn: the first hit or miss report of a throw decides it, and every later report of the
     // same throw (another star, the spear's second contact, a stuck shuriken the enemy climbs through, anything
     // left in the air when the boss jumps in) is refused until the next tap.
     private bool throwOpen;
-    private Func<bool>? takeThrow;
+    private readonly Func<bool> takeThrow;
+    private readonly EnemyController.callback onEnemyDeath, onEnemyHitBullet, onEnemyMissed, onEnemyHeadShot;
 
     private bool TakeThrow()
     {
@@ -73,18 +75,18 @@ public sealed partial class Main
         return true;
     }
 
-    // The turn's steps are handed to the jumps as delegates made once, and the pending player landing keeps its
+    // The turn's steps are handed to the jumps as delegates made with the component, and the pending player landing keeps its
     // arguments here (a new jump drops the old landing), so a turn allocates no closures.
     private bool playerJumpChangeAim;
     private callback? playerJumpThen;
-    private PlayerController.callback? playerLanded;
-    private PlayerController.callback? playerLandedDelayed;
-    private callback? bossThenEnemyJump;
-    private callback? bossThenEnemyJumpTwice;
-    private callback? enemyJumpOnce;
-    private callback? enemyJumpTwice;
-    private EnemyController.callback? enemySecondJump;
-    private EnemyController.callback? playerJumpAfterEnemy;
+    private readonly PlayerController.callback playerLanded;
+    private readonly PlayerController.callback playerLandedDelayed;
+    private readonly callback bossThenEnemyJump;
+    private readonly callback bossThenEnemyJumpTwice;
+    private readonly callback enemyJumpOnce;
+    private readonly callback enemyJumpTwice;
+    private readonly EnemyController.callback enemySecondJump;
+    private readonly EnemyController.callback playerJumpAfterEnemy;
 
     public void JumpPlayer(callback? cb, bool changeaim)
     {
@@ -93,7 +95,7 @@ public sealed partial class Main
         if (playerCount >= listTreesPosition.Count) return;
         playerJumpChangeAim = changeaim;
         playerJumpThen = cb;
-        player.Jump(listTreesPosition[playerCount], changeaim, playerLanded ??= PlayerLanded);
+        player.Jump(listTreesPosition[playerCount], changeaim, playerLanded);
     }
 
     private void PlayerLanded()
@@ -111,7 +113,7 @@ public sealed partial class Main
         if (player is null) return;
         playerCount++;
         if (playerCount >= listTreesPosition.Count) return;
-        player.Jump(listTreesPosition[playerCount], true, playerLandedDelayed ??= PlayerLandedDelayed);
+        player.Jump(listTreesPosition[playerCount], true, playerLandedDelayed);
     }
 
     private void PlayerLandedDelayed()
@@ -153,11 +155,11 @@ public sealed partial class Main
         var r = Runtime.Random.Range(0f, 2f);
         if (r > ClimbOneChance)
         {
-            JumpPlayer(bossThenEnemyJump ??= BossThenEnemyJump, true);
+            JumpPlayer(bossThenEnemyJump, true);
         }
         else
         {
-            JumpPlayer(bossThenEnemyJumpTwice ??= BossThenEnemyJumpTwice, false);
+            JumpPlayer(bossThenEnemyJumpTwice, false);
         }
     }
 
@@ -180,7 +182,7 @@ public sealed partial class Main
 
     private void EnemyJumpTwice()
     {
-        EnemyJump(enemySecondJump ??= EnemySecondJump);
+        EnemyJump(enemySecondJump);
     }
 
     private void EnemySecondJump()
@@ -201,15 +203,15 @@ public sealed partial class Main
         AddScore();
         Report(RunEvent.Hit);
         var r = Runtime.Random.Range(0f, 2f);
-        if (r > ClimbOneChance) JumpPlayer(enemyJumpOnce ??= EnemyJumpOnce, true);
-        else JumpPlayer(enemyJumpTwice ??= EnemyJumpTwice, false);
+        if (r > ClimbOneChance) JumpPlayer(enemyJumpOnce, true);
+        else JumpPlayer(enemyJumpTwice, false);
     }
 
     private void EnemyMissed()
     {
         if (isGameOver) return;
         Report(RunEvent.Miss);
-        EnemyJump(playerJumpAfterEnemy ??= PlayerJumpAfterEnemy);
+        EnemyJump(playerJumpAfterEnemy);
     }
 
     private void EnemyHeadShot()
@@ -223,29 +225,31 @@ public sealed partial class Main
 
     private void ShowHeadShotLabel()
     {
-        if (prefabHeadShot is null || mainCanvas is null) return;
-        var label = Runtime.Pool.Spawn(prefabHeadShot, mainCanvas.Owner);
-        var home = label.Position;
-        var text = label.GetComponentInChildren<Text>(includeInactive: true);
+        if (TakeHeadShotLabel() is not { } rise) return;
+        var label = rise.Label;
+        var text = rise.Text;
         if (text != null)
         {
-            text.text = countHeadShot > 1 ? ScreenTexts.Format(Say(ScreenTexts.RunHeadShotStreak), countHeadShot) : Say(ScreenTexts.RunHeadShot);
+            text.text = countHeadShot > 1 ? Numbered(Say(ScreenTexts.RunHeadShotStreak), countHeadShot) : Say(ScreenTexts.RunHeadShot);
             text.FadeTo(1f, 0f);
         }
-        var pool = Runtime.Pool;
-        label.MoveLocalY(label.LocalPosition.Y + 200f, 0.5f).WithEase(Ease.OutBounce).OnComplete(() =>
+        label.MoveLocalY(label.LocalPosition.Y + 200f, 0.5f).WithEase(Ease.OutBounce).OnComplete(labelRisen, rise);
+    }
+
+    private void LabelRisen(HeadShotRise rise)
+    {
+        if (rise.Text is null || rise.Label.IsDestroyed)
         {
-            if (text is null || label.IsDestroyed)
-            {
-                pool.Recycle(label);
-                return;
-            }
-            text.FadeTo(0f, 0.5f).WithDelay(1.5f).OnComplete(() =>
-            {
-                label.Position = home;
-                pool.Recycle(label);
-            });
-        });
+            PutAwayLabel(rise);
+            return;
+        }
+        rise.Text.FadeTo(0f, 0.5f).WithDelay(1.5f).OnComplete(labelFaded, rise);
+    }
+
+    private void LabelFaded(HeadShotRise rise)
+    {
+        rise.Label.Position = rise.Home;
+        PutAwayLabel(rise);
     }
 
     public void SetBoss()
@@ -256,7 +260,7 @@ public sealed partial class Main
             warning.text = Say(ScreenTexts.RunBoss);
             warning.alpha = 0f;
             warning.Owner.SetActive(true);
-            warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(() => warning.Owner.SetActive(false));
+            warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(static w => w.Owner.SetActive(false), warning);
         }
         if (enemy != null) Runtime.Pool.Recycle(enemy.Owner);
         enemy = boss;

@@ -47,10 +47,12 @@ public sealed partial class Main : Component
     public Text? txtEndScoreCaption;
     public Text? txtEndScore;
     public ThemeController? themeController;
-    public List<Vector3> listTreesPosition = new();
-    public List<SceneObject> listTreesObj = new();
-    public List<SceneObject> listWall1 = new();
-    public List<SceneObject> listWall2 = new();
+    // Sized for a long level from the start: the standing points only grow, and a list that doubles in play
+    // makes garbage at a landing.
+    public List<Vector3> listTreesPosition = new(StandingPointsKept);
+    public List<SceneObject> listTreesObj = new(MaxTrees + 1);
+    public List<SceneObject> listWall1 = new(4);
+    public List<SceneObject> listWall2 = new(4);
     public int level;
     public int playerCount;
     public int enemyCount = 1;
@@ -83,6 +85,37 @@ public sealed partial class Main : Component
 
     public override void Start() => StartRoutine(StartRun());
 
+    private readonly Wait enemyJumpInWait = Wait.Seconds(1f);
+    private readonly PlayerController.callback gameOver;
+    private readonly EnemyController.callback openForTaps;
+
+    /// <summary>Standing points a scene makes room for at once: a level of seven enemies and a boss climbs far fewer.</summary>
+    public const int StandingPointsKept = 256;
+
+    // Every step the run hands to a jump, a tween or an enemy is a delegate made here, with the scene: the
+    // component is built at the load, so none of them is made in a frame of play.
+    public Main()
+    {
+        gameOver = GameOver;
+        openForTaps = OpenForTaps;
+        takeThrow = TakeThrow;
+        onEnemyDeath = EnemyDeath;
+        onEnemyHitBullet = EnemyHitBullet;
+        onEnemyMissed = EnemyMissed;
+        onEnemyHeadShot = EnemyHeadShot;
+        playerLanded = PlayerLanded;
+        playerLandedDelayed = PlayerLandedDelayed;
+        bossThenEnemyJump = BossThenEnemyJump;
+        bossThenEnemyJumpTwice = BossThenEnemyJumpTwice;
+        enemySecondJump = EnemySecondJump;
+        enemyJumpOnce = EnemyJumpOnce;
+        enemyJumpTwice = EnemyJumpTwice;
+        playerJumpAfterEnemy = PlayerJumpAfterEnemy;
+        labelRisen = LabelRisen;
+        labelFaded = LabelFaded;
+        fireworks = new FireworksRoutine(this);
+    }
+
     private IEnumerator StartRun()
     {
         themeController = GetComponent<ThemeController>();
@@ -105,16 +138,17 @@ public sealed partial class Main : Component
         SpawnFirstWalls();
         for (var i = 0; i < 6; i++) InitTrees();
         if (player != null && enemy != null) player.enemy = enemy.Owner;
+        PrepareRunTexts();
         Report(RunEvent.Start);
         startDone = true;
         yield return Wait.EndOfFrame;
         if (player != null && listTreesPosition.Count > 0) player.Jump(listTreesPosition[playerCount], true, null);
-        yield return Wait.Seconds(1f);
-        if (enemy != null && listTreesPosition.Count > enemyCount) enemy.Jump(listTreesPosition[enemyCount], OpenForTaps);
+        yield return enemyJumpInWait;
+        if (enemy != null && listTreesPosition.Count > enemyCount) enemy.Jump(listTreesPosition[enemyCount], openForTaps);
         SetEventEnemy();
         if (player != null)
         {
-            player.OnDeath = GameOver;
+            player.OnDeath = gameOver;
             if (Global is { countDeath: > 0 } g) player.SelectWeapon(g.selectWeapon);
         }
     }
@@ -255,6 +289,6 @@ public sealed partial class Main : Component
 
     private static void SetText(Text? t, int value)
     {
-        if (t != null) t.text = value.ToString(CultureInfo.InvariantCulture);
+        if (t != null) t.text = NumberText.Of(value);
     }
 }

@@ -6,36 +6,54 @@ using Korrinvale.Platform.Tweens;
 namespace Korrinvale.Gameplay;
 
 /// <summary>
-/// How any ninja dies: a falling body drops from where it stood while the living ninja leaves on the far side,
-/// and the death callback runs at once (not after the fall).
+/// How a ninja dies: a falling body drops from where it stood while the living ninja leaves on the far side,
+/// and the death callback runs at once (not after the fall). One per ninja, made at its first death: the
+/// steps of every later death are the same delegates, so dying allocates nothing.
 /// </summary>
-internal static class NinjaDeath
+internal sealed class NinjaDeath
 {
     public const float OffScreenX = 7f;
     public const float FallDistance = 10f;
     public const float FallDuration = 1.5f;
 
+    private static readonly Action<SceneObject> RecycleBody = static body => body.Runtime.Pool.Recycle(body);
+
+    private readonly SceneObject ninja;
+    private readonly string who;
+    private readonly Action onDeath;
+    private readonly Action<SceneObject> bodyPlaced;
+
+    public NinjaDeath(SceneObject ninja, string who, Action onDeath)
+    {
+        this.ninja = ninja;
+        this.who = who;
+        this.onDeath = onDeath;
+        bodyPlaced = BodyPlaced;
+    }
+
     /// <param name="fallSprite">The defeated pose for the body, or null to keep the template's own picture.</param>
-    public static void Fall(SceneObject ninja, Template? prefabFallSpr, SpriteInfo? fallSprite, string who, Action? onDeath)
+    public void Fall(Template? prefabFallSpr, SpriteInfo? fallSprite)
     {
         var rt = ninja.Runtime;
         if (prefabFallSpr is null)
         {
             rt.Log.WarnOnce(who + "-nofall", who + " has no falling body template; it leaves without one");
             LeaveScreen(ninja);
-            onDeath?.Invoke();
+            onDeath();
             return;
         }
-        var fall = rt.Pool.Spawn(prefabFallSpr, ninja.Position);
-        fall.SetActive(false);
-        if (fallSprite != null && fall.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { } r) r.sprite = fallSprite;
-        fall.MoveWorld(ninja.Position, 0f).OnComplete(() =>
-        {
-            fall.SetActive(true);
-            LeaveScreen(ninja);
-            fall.MoveWorldY(fall.Position.Y - FallDistance, FallDuration).OnComplete(() => rt.Pool.Recycle(fall));
-            onDeath?.Invoke();
-        });
+        var body = rt.Pool.Spawn(prefabFallSpr, ninja.Position);
+        body.SetActive(false);
+        if (fallSprite != null && body.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { } r) r.sprite = fallSprite;
+        body.MoveWorld(ninja.Position, 0f).OnComplete(bodyPlaced, body);
+    }
+
+    private void BodyPlaced(SceneObject body)
+    {
+        body.SetActive(true);
+        LeaveScreen(ninja);
+        body.MoveWorldY(body.Position.Y - FallDistance, FallDuration).OnComplete(RecycleBody, body);
+        onDeath();
     }
 
     /// <summary>The ninja waits off screen on the far side, facing back, until its next jump brings it in.</summary>

@@ -74,11 +74,15 @@ public sealed partial class PlayerController
         var start = point_aim?.Position ?? Owner.Position;
         var projectile = Runtime.Pool.Spawn(template, start);
         projectile.SetActive(false);
-        projectile.MoveWorld(start, 0f).OnComplete(() => Launch(projectile, spear));
+        // Whether it is the spear is known again from its template, so the start step needs nothing captured.
+        projectile.MoveWorld(start, 0f).OnComplete(launch, projectile);
     }
 
-    private void Launch(SceneObject projectile, bool spear)
+    private readonly Action<SceneObject> launch;
+
+    private void Launch(SceneObject projectile)
     {
+        var spear = projectile.SourceTemplate == prefabSpear && prefabSpear != null;
         projectile.SetActive(true);
         var a = LineAngle();
         if (spear && projectile.GetComponent<Spear>() is { } s)
@@ -104,7 +108,7 @@ public sealed partial class PlayerController
     /// Switches the aiming line's look. The pivot changes through a zero-length tween and the rest of the look
     /// follows when it has applied, so line position and sector opacity change in the same frame as the pivot.
     /// </summary>
-    private void ApplyLineLook(SpriteInfo? sprite, float pivotX, Vector3 linePosition, float sectorAlpha)
+    private void ApplyLineLook(SpriteInfo? sprite, float pivotX, LineLook look)
     {
         if (aimLine is null) return;
         if (aimLine.Owner.GetComponent<Platform.UI.Image>() is { } lineImage)
@@ -112,12 +116,19 @@ public sealed partial class PlayerController
             lineImage.sprite = sprite;
             lineImage.SetNativeSize();
         }
-        var line = aimLine.Owner;
-        aimLine.PivotXTo(pivotX, 0f).OnComplete(() =>
+        aimLine.PivotXTo(pivotX, 0f).OnComplete(static l => l.Apply(), look);
+    }
+
+    // The line's two looks (its position and the sector's opacity), each made once and handed to the tween.
+    private readonly LineLook spearLook, defaultLook;
+
+    private sealed class LineLook(PlayerController player, Vector3 linePosition, float sectorAlpha)
+    {
+        public void Apply()
         {
-            line.LocalPosition = linePosition;
-            if (aim != null) aim.alpha = sectorAlpha;
-        });
+            if (player.aimLine is { } line) line.Owner.LocalPosition = linePosition;
+            if (player.aim != null) player.aim.alpha = sectorAlpha;
+        }
     }
 
     /// <summary>The spear swings as the aiming line, so the line shows the spear template's own sprite (read once).</summary>
@@ -126,6 +137,12 @@ public sealed partial class PlayerController
         if (spearLineSpriteRead) return spearLineSprite;
         spearLineSpriteRead = true;
         if (prefabSpear is null) return _defaultAimLineSprite;
+        // A copy on the pool's shelf shows the look without building one.
+        if (Runtime.Pool.PeekFree(prefabSpear) is { } shelved)
+        {
+            spearLineSprite = shelved.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.sprite ?? _defaultAimLineSprite;
+            return spearLineSprite;
+        }
         // Built under an inactive holder: a look at the art must not wake a physics body or count as a throw.
         var holder = Runtime.CreateObject("(spear look)");
         holder.SetActive(false);

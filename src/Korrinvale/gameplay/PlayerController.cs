@@ -58,7 +58,21 @@ public sealed partial class PlayerController : Component
     public RoutineHandle? readyCoroutine;
     public CharactorController? characterController;
 
-    public override void Awake() => characterController = Owner.GetComponent<CharactorController>();
+    // What every turn hands to a tween, a jump or the routine scheduler, made with the component (at the load).
+    public PlayerController()
+    {
+        ready = new ReadyRoutine(this);
+        landedPending = LandedPending;
+        launch = Launch;
+        defaultLook = new LineLook(this, Vector3.Zero, DefaultSectorAlpha);
+        spearLook = new LineLook(this, SpearLinePosition, SpearSectorAlpha);
+    }
+
+    public override void Awake()
+    {
+        characterController = Owner.GetComponent<CharactorController>();
+        fall = new NinjaDeath(Owner, "player", RaiseDeath);
+    }
 
     public override void Start() => SelectWeapon(WeaponType.shuriken);
 
@@ -127,10 +141,10 @@ public sealed partial class PlayerController : Component
         var d = target - me;
         var a = MathF.Atan2(d.Y, d.X);
         if (selectWeapon != WeaponType.spear && aimLine != null && aimLine.pivot.X == SpearLinePivot)
-            ApplyLineLook(_defaultAimLineSprite, DefaultLinePivot, Vector3.Zero, DefaultSectorAlpha);
+            ApplyLineLook(_defaultAimLineSprite, DefaultLinePivot, defaultLook);
         var rot = a * 57.29578f + 90f - angle * 0.5f + ExtraTurn();
         if (selectWeapon == WeaponType.spear)
-            ApplyLineLook(SpearLineSprite(), SpearLinePivot, SpearLinePosition, SpearSectorAlpha);
+            ApplyLineLook(SpearLineSprite(), SpearLinePivot, spearLook);
         if (aim != null)
         {
             var sector = aim.Owner;
@@ -140,7 +154,7 @@ public sealed partial class PlayerController : Component
             sector.SetActive(true);
         }
         if (readyCoroutine is { IsRunning: true }) readyCoroutine.Stop();
-        readyCoroutine = StartRoutine(Ready());
+        readyCoroutine = StartRoutine(ready);
     }
 
     /// <summary>The weapon's raise of the sector; positive is counter-clockwise, so on either wall the throw goes higher.</summary>
@@ -150,17 +164,31 @@ public sealed partial class PlayerController : Component
         return Owner.Position.X <= 0f ? row.ExtraTurn : -row.ExtraTurn;
     }
 
-    private IEnumerator Ready()
+    // Kept and started again at every aim: the player gets ready every turn.
+    private readonly ReadyRoutine ready;
+
+    /// <summary>The end of the frame, then <see cref="ReadyDelay"/> seconds, then the ninja is ready to throw.</summary>
+    private sealed class ReadyRoutine(PlayerController player) : RoutineSteps
     {
-        yield return Wait.EndOfFrame;
-        yield return Wait.Seconds(ReadyDelay);
-        isReadyForFire = true;
+        private readonly Wait delay = Wait.Seconds(ReadyDelay);
+
+        protected override object? Run(int step)
+        {
+            switch (step)
+            {
+                case 0: return Wait.EndOfFrame;
+                case 1: return delay;
+                default:
+                    player.isReadyForFire = true;
+                    return Done;
+            }
+        }
     }
 
     // The jump's landing arguments, kept here so a jump needs no closure (one landing is pending at a time).
     private bool landingChangeAim;
     private callback? landingCallback;
-    private CharactorController.callback? landedPending;
+    private readonly CharactorController.callback landedPending;
 
     public void Jump(Vector3 pos, bool changeaim, callback? cb)
     {
@@ -177,7 +205,7 @@ public sealed partial class PlayerController : Component
         }
         landingChangeAim = changeaim;
         landingCallback = cb;
-        characterController.Jump(pos, landedPending ??= LandedPending);
+        characterController.Jump(pos, landedPending);
     }
 
     private void LandedPending()
@@ -209,6 +237,10 @@ public sealed partial class PlayerController : Component
     {
         if (isDeath) return;
         isDeath = true;
-        NinjaDeath.Fall(Owner, prefabFallSpr, null, "player", () => OnDeath?.Invoke());
+        (fall ??= new NinjaDeath(Owner, "player", RaiseDeath)).Fall(prefabFallSpr, null);
     }
+
+    private NinjaDeath? fall;
+
+    private void RaiseDeath() => OnDeath?.Invoke();
 }

@@ -18,6 +18,9 @@ public sealed class RunReporter : Component
     {
         main = Runtime.Scene.FindComponent<Main>();
         if (main != null) main.Reported += heard ??= Heard;
+        // Made now, while the scene loads: made at the first hit or run's end, they would be garbage of play.
+        _ = Statistics;
+        _ = Achievements;
     }
 
     public override void OnDestroy()

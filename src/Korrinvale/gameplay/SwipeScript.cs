@@ -37,7 +37,7 @@ public sealed class SwipeScript : Component
 
     private void OnSwipe(SwipeDirection direction)
     {
-        Runtime.Log.Debug("swipe " + DirectionName(direction));
+        Runtime.Log.Debug(SwipeLine(direction));
         var actions = direction switch
         {
             SwipeDirection.Up => swipeUp,
@@ -49,17 +49,17 @@ public sealed class SwipeScript : Component
         actions?.Invoke();
     }
 
-    // Fixed names, so logging a swipe builds no enum text.
-    private static string DirectionName(SwipeDirection d) => d switch
+    // Whole fixed lines, so logging a swipe builds no text at all.
+    private static string SwipeLine(SwipeDirection d) => d switch
     {
-        SwipeDirection.Up => "Up",
-        SwipeDirection.Down => "Down",
-        SwipeDirection.Left => "Left",
-        SwipeDirection.Right => "Right",
-        SwipeDirection.UpLeft => "UpLeft",
-        SwipeDirection.UpRight => "UpRight",
-        SwipeDirection.DownLeft => "DownLeft",
-        SwipeDirection.DownRight => "DownRight",
-        _ => "None",
+        SwipeDirection.Up => "swipe Up",
+        SwipeDirection.Down => "swipe Down",
+        SwipeDirection.Left => "swipe Left",
+        SwipeDirection.Right => "swipe Right",
+        SwipeDirection.UpLeft => "swipe UpLeft",
+        SwipeDirection.UpRight => "swipe UpRight",
+        SwipeDirection.DownLeft => "swipe DownLeft",
+        SwipeDirection.DownRight => "swipe DownRight",
+        _ => "swipe None",
     };
 }

@@ -61,6 +61,9 @@ public abstract class Component
 
     public RoutineHandle StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>Starts a kept routine (again); it always answers with the same handle.</summary>
+    public RoutineHandle StartRoutine(RoutineSteps routine) => Runtime.Routines.Start(this, routine);
+
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);

@@ -66,6 +66,27 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Runs Awake now for the components of an inactive object that its activation would wake (its own and
+    /// those of descendants active in themselves); OnEnable and Start still come with the activation.
+    /// </summary>
+    public void Wake(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.awoken || c.IsDestroyed) continue;
+            c.awoken = true;
+            Guard(c, static x => x.Awake());
+        }
+        var kids = o.Children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            if (kids[i].ActiveSelf) Wake(kids[i]);
+        }
+    }
+
     private void Deactivate(Component c)
     {
         if (!c.enabledCalled) return;

@@ -9,9 +9,19 @@ public enum LogLevel { Debug, Info, Warning, Error }
 public sealed class Log
 {
     private readonly List<Action<LogLevel, string>> sinks = new();
+    private readonly List<LineSink> lineSinks = new();
     private readonly HashSet<string> onceKeys = new();
 
+    /// <summary>A sink that takes each line as characters, valid only during the call.</summary>
+    public delegate void LineSink(LogLevel level, ReadOnlySpan<char> message);
+
     public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
+
+    /// <summary>
+    /// A sink that copies the line out (a file, the terminal): a line logged as characters then reaches it with
+    /// no string made, so a line put together in play (a number in it) costs nothing while only such sinks listen.
+    /// </summary>
+    public void AddLineSink(LineSink sink) => lineSinks.Add(sink);
 
     /// <summary>Longer messages are cut: one hostile value (a huge stored text) must not become one huge log line.</summary>
     public const int MaxMessageLength = 2000;
@@ -20,6 +30,27 @@ public sealed class Log
     {
         if (message.Length > MaxMessageLength) message = Cut(message);
         foreach (var sink in sinks)
+        {
+            try { sink(level, message); }
+            catch (Exception) { /* a failing sink must never take the game down */ }
+        }
+        WriteLines(level, message);
+    }
+
+    /// <summary>As <see cref="Write(LogLevel, string)"/> for a line put together in a buffer; a string is made only for sinks that need one.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (message.Length > MaxMessageLength || sinks.Count > 0)
+        {
+            Write(level, message.ToString());
+            return;
+        }
+        WriteLines(level, message);
+    }
+
+    private void WriteLines(LogLevel level, ReadOnlySpan<char> message)
+    {
+        foreach (var sink in lineSinks)
         {
             try { sink(level, message); }
             catch (Exception) { /* a failing sink must never take the game down */ }

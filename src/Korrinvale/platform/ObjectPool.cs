@@ -18,6 +18,10 @@ public sealed class ObjectPool
     private readonly Dictionary<Template, int> outOf = new();
     private readonly Dictionary<string, int> mostOut = new(StringComparer.Ordinal);
     private SceneObject? shelf;
+    // Preloads asked for while a scene is being built wait until its first frame has run: by then every
+    // template the copies refer to is registered and the run has set the looks (track skin) they are built in.
+    private readonly List<(Template Template, int Count, bool Wake)> deferred = new();
+    private bool deferring;
 
     internal ObjectPool(Runtime runtime) => this.runtime = runtime;
 
@@ -37,11 +41,31 @@ public sealed class ObjectPool
 
     public bool IsRegistered(Template t) => free.ContainsKey(t);
 
+    /// <summary>The shelf and every copy on it (objects outside the scene that still belong to it).</summary>
+    public int ShelvedObjectCount => shelf is { IsDestroyed: false } s ? Scene.CountObjects(s) : 0;
+
+    /// <summary>
+    /// A copy waiting on the shelf, inactive, for reading what the template looks like without building one;
+    /// it stays on the shelf. None when the template is not registered or every copy is out.
+    /// </summary>
+    public SceneObject? PeekFree(Template t)
+    {
+        if (!free.TryGetValue(t, out var stack)) return null;
+        foreach (var o in stack)
+        {
+            if (!o.IsDestroyed) return o;
+        }
+        return null;
+    }
+
     /// <summary>
     /// Registers a template for reuse and builds copies ahead of time: <paramref name="preload"/>, or as many as
-    /// earlier scenes had out at once, whichever is more.
+    /// earlier scenes had out at once, whichever is more. With <paramref name="wake"/> the copies are woken as
+    /// they are built (Awake, not OnEnable), so what their components set up once is done with the scene load
+    /// and not at their first spawn in play; only for templates whose Awake does not depend on where a copy
+    /// is spawned.
     /// </summary>
-    public void Register(Template t, int preload = 0)
+    public void Register(Template t, int preload = 0, bool wake = false)
     {
         if (!free.TryGetValue(t, out var stack))
         {
@@ -49,11 +73,22 @@ public sealed class ObjectPool
             free[t] = stack = new Stack<SceneObject>(Math.Max(8, Math.Max(preload, mostOut.GetValueOrDefault(t.Name))));
             outOf[t] = 0;
         }
+        if (deferring)
+        {
+            deferred.Add((t, preload, wake));
+            return;
+        }
+        Fill(t, stack, preload, wake);
+    }
+
+    private void Fill(Template t, Stack<SceneObject> stack, int preload, bool wake)
+    {
         preload = Math.Max(preload, mostOut.GetValueOrDefault(t.Name)) - stack.Count;
         for (var i = 0; i < preload; i++)
         {
             var o = t.Instantiate(runtime, Shelf());
             o.SetActive(false);
+            if (wake) runtime.Lifecycle.Wake(o);
             stack.Push(o);
         }
     }
@@ -122,16 +157,37 @@ public sealed class ObjectPool
     /// <summary>Every copy belongs to the scene and goes with it; only the counts of how many were needed stay.</summary>
     internal void Clear()
     {
+        if (shelf is { IsDestroyed: false }) runtime.Destroy(shelf);
         free.Clear();
         outOf.Clear();
         handedOut.Clear();
+        deferred.Clear();
         shelf = null;
     }
 
+    /// <summary>From here until <see cref="BuildDeferred"/>, preloads are noted instead of built.</summary>
+    internal void DeferPreloads() => deferring = true;
+
+    /// <summary>Builds the preloads noted while the scene was built.</summary>
+    internal void BuildDeferred()
+    {
+        deferring = false;
+        for (var i = 0; i < deferred.Count; i++)
+        {
+            var (t, count, wake) = deferred[i];
+            if (free.TryGetValue(t, out var stack)) Fill(t, stack, count, wake);
+        }
+        deferred.Clear();
+    }
+
+    /// <summary>
+    /// The shelf stands outside the scene: its copies are nobody's to find (a search of the scene meets only
+    /// what play has out) and it is destroyed with the scene it was filled for.
+    /// </summary>
     private SceneObject Shelf()
     {
         if (shelf is { IsDestroyed: false }) return shelf;
-        shelf = runtime.CreateObject("(pool)");
+        shelf = runtime.CreateInactiveShell("(pool)");
         shelf.SetActive(false);
         return shelf;
     }

@@ -12,6 +12,7 @@ public sealed class RoutineHandle
     internal RoutineHandle? waitingOn;
     internal bool waitingEndOfFrame;
     internal int resumeFrame;
+    internal bool listed;
 
     public bool IsRunning { get; internal set; }
 

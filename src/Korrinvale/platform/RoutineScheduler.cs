@@ -28,12 +28,35 @@ public sealed class RoutineScheduler
         }
         h.stack.Push(routine);
         Advance(h);
-        if (h.IsRunning)
-        {
-            if (resuming) added.Add(h);
-            else running.Add(h);
-        }
+        List(h);
         return h;
+    }
+
+    /// <summary>
+    /// Starts a kept routine again on its own handle: whatever run of it is still going ends first, and
+    /// neither the handle nor its stack is made anew.
+    /// </summary>
+    internal RoutineHandle Start(Component owner, RoutineSteps routine)
+    {
+        var h = routine.handle ??= new RoutineHandle();
+        h.Stop();
+        routine.Reset();
+        h.owner = owner;
+        if (!owner.IsActiveAndEnabled) return h;
+        h.IsRunning = true;
+        h.stack.Push(routine);
+        Advance(h);
+        List(h);
+        return h;
+    }
+
+    private void List(RoutineHandle h)
+    {
+        // A kept handle restarted before the list was swept of its last run is still in it.
+        if (!h.IsRunning || h.listed) return;
+        h.listed = true;
+        if (resuming) added.Add(h);
+        else running.Add(h);
     }
 
     internal void StopAll(Component owner)
@@ -82,7 +105,12 @@ public sealed class RoutineScheduler
             Advance(h);
         }
         resuming = false;
-        running.RemoveAll(static h => !h.IsRunning);
+        running.RemoveAll(static h =>
+        {
+            if (h.IsRunning) return false;
+            h.listed = false;
+            return true;
+        });
         if (added.Count > 0)
         {
             running.AddRange(added);

@@ -61,7 +61,8 @@ public sealed class Runtime
         Ads = options.Ads;
         Analytics = options.Analytics ?? new MemoryAnalytics();
         Sprites = options.Sprites ?? SpriteCatalog.Load(Path.Combine(options.AssetsRoot, "art"), Log);
-        Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log);
+        Prefs = new PreferenceStore(options.DataDir is null ? null : Path.Combine(options.DataDir, "preferences.json"), Log,
+            writeInBackground: options.WriteInBackground);
         worldRenderer = new WorldRenderer(this);
     }
 
@@ -129,8 +130,8 @@ public sealed class Runtime
 
     private bool sceneJustBuilt;
 
-    /// <summary>Objects in the scene, for leak checks in long runs.</summary>
-    public int LiveObjectCount => Scene.CountObjects();
+    /// <summary>Objects in the scene and on the pool's shelf, for leak checks in long runs.</summary>
+    public int LiveObjectCount => Scene.CountObjects() + Pool.ShelvedObjectCount;
 
     /// <summary>Creates an empty, active object as a root or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -206,9 +207,10 @@ public sealed class Runtime
         {
             if (!root.KeepAcrossLoads) Destroy(root);
         }
-        FlushDestroys();
         Pool.Clear();
+        FlushDestroys();
         Scene.Name = name;
+        Pool.DeferPreloads();
         build(this);
         Lifecycle.SafePoint();
     }
@@ -223,7 +225,12 @@ public sealed class Runtime
     {
         if (App.IsPaused == paused) return;
         App.IsPaused = paused;
-        if (paused) Prefs.Flush();
+        // A paused game may be ended without a word (a phone does it), so the flush is on disk before going on.
+        if (paused)
+        {
+            Prefs.Flush();
+            Prefs.WaitForWrites();
+        }
         BroadcastPause(paused);
     }
 
@@ -239,8 +246,13 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>Clean exit: unflushed preferences are written.</summary>
-    public void Shutdown() => Prefs.Flush();
+    /// <summary>Clean exit: unflushed preferences are written, and nothing handed to a writer thread is left waiting.</summary>
+    public void Shutdown()
+    {
+        Prefs.Flush();
+        Prefs.FinishWrites();
+        Analytics.FinishWrites();
+    }
 
     public void Step(float deltaTime)
     {
@@ -272,6 +284,7 @@ public sealed class Runtime
 
         Routines.ResumeEndOfFrame();
         FlushDestroys();
+        if (startingScene) Pool.BuildDeferred();
         if (pendingScene != null) LoadSceneNow(pendingScene);
         Lifecycle.SafePoint();
         if (SceneLoads == loadsBefore && !startingScene) AllocatedBytesOutsideLoads += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

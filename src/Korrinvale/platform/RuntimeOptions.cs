@@ -30,6 +30,12 @@ public sealed class RuntimeOptions
 
     public Log? Log { get; set; }
 
+    /// <summary>
+    /// Preferences are written by a thread of their own, so a save in play costs the frame no file work; false
+    /// writes the file before each flush returns. Either way <see cref="Runtime.Shutdown"/> leaves it written.
+    /// </summary>
+    public bool WriteInBackground { get; set; } = true;
+
     /// <summary>Settings the game reads by name (advertisement identifiers, web addresses, switches).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; set; } = new Dictionary<string, string>();
 }

@@ -75,6 +75,8 @@ public sealed class Scene
         return n;
     }
 
+    internal static int CountObjects(SceneObject root) => Count(root);
+
     private static int Count(SceneObject o)
     {
         var n = 1;

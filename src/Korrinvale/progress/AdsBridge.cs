@@ -25,6 +25,24 @@ public sealed class AdsBridge : Component
 
     private IAdService? Service => Runtime.Ads;
 
+    // The service's events get the same handlers every time, made with the bridge (at the scene load), and a
+    // request carries nothing: asking for an advertisement after a game over builds none of them.
+    private readonly Action adOpened, adClosed, rewardClosed;
+    private readonly Action<AdReward> rewardEarned;
+    private readonly Action<string> rewardFailedToShow;
+    private readonly AdRequest request = new();
+    private readonly List<InterstitialWait> interstitialWaits = new();
+
+    public AdsBridge()
+    {
+        adOpened = HandleOnAdOpened;
+        adClosed = HandleOnAdClosed;
+        rewardClosed = HandleRewardedAdClosed;
+        rewardEarned = HandleUserEarnedReward;
+        rewardFailedToShow = HandleRewardedAdFailedToShow;
+        interstitialWaits.Add(new InterstitialWait(this));
+    }
+
     private bool IsTest => Runtime.Services.Get<StaticGlobal>()?.isTestAds ?? false;
 
     public override void Start()
@@ -53,7 +71,7 @@ public sealed class AdsBridge : Component
         }
         global?.banner?.Destroy();
         bannerView = Service.CreateBanner(id, AdSize.SmartBanner, AdPosition.Bottom);
-        bannerView.Load(new AdRequest());
+        bannerView.Load(request);
         if (global != null) global.banner = bannerView;
     }
 
@@ -63,10 +81,10 @@ public sealed class AdsBridge : Component
         if (rewardedAd != null && rewardedAd.IsLoaded()) return;
         rewardedAd?.Destroy();
         rewardedAd = Service.CreateRewarded(AdIds.Rewarded(Runtime.App, IsTest));
-        rewardedAd.OnUserEarnedReward += HandleUserEarnedReward;
-        rewardedAd.OnAdClosed += HandleRewardedAdClosed;
-        rewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
-        rewardedAd.Load(new AdRequest());
+        rewardedAd.OnUserEarnedReward += rewardEarned;
+        rewardedAd.OnAdClosed += rewardClosed;
+        rewardedAd.OnAdFailedToShow += rewardFailedToShow;
+        rewardedAd.Load(request);
     }
 
     public void RequestInterstitial()
@@ -74,9 +92,9 @@ public sealed class AdsBridge : Component
         if (Service is null) return;
         interstitial?.Destroy();
         interstitial = Service.CreateInterstitial(AdIds.Interstitial(Runtime.App, IsTest));
-        interstitial.OnAdOpening += HandleOnAdOpened;
-        interstitial.OnAdClosed += HandleOnAdClosed;
-        interstitial.Load(new AdRequest());
+        interstitial.OnAdOpening += adOpened;
+        interstitial.OnAdClosed += adClosed;
+        interstitial.Load(request);
     }
 
     public bool ReadyReward() => rewardedAd != null && rewardedAd.IsLoaded();
@@ -86,15 +104,29 @@ public sealed class AdsBridge : Component
         if (rewardedAd != null && rewardedAd.IsLoaded()) rewardedAd.Show();
     }
 
-    public void ShowAdsInterstitial() => StartRoutine(LoadAdsInterstitial());
-
     /// <summary>Waits, however long it takes, for an interstitial to load and then shows it.</summary>
-    private IEnumerator LoadAdsInterstitial()
+    public void ShowAdsInterstitial()
     {
-        if (interstitial is null || !interstitial.IsLoaded()) RequestInterstitial();
-        if (interstitial is null) yield break;
-        while (!interstitial.IsLoaded()) yield return null;
-        interstitial.Show();
+        // Each call waits on its own, as a routine started per call would; the waits are kept and used again.
+        InterstitialWait? wait = null;
+        foreach (var w in interstitialWaits)
+        {
+            if (!w.IsRunning) { wait = w; break; }
+        }
+        if (wait is null) interstitialWaits.Add(wait = new InterstitialWait(this));
+        StartRoutine(wait);
+    }
+
+    private sealed class InterstitialWait(AdsBridge bridge) : RoutineSteps
+    {
+        protected override object? Run(int step)
+        {
+            if (step == 0 && (bridge.interstitial is null || !bridge.interstitial.IsLoaded())) bridge.RequestInterstitial();
+            if (bridge.interstitial is not { } ad) return Done;
+            if (!ad.IsLoaded()) return null;
+            ad.Show();
+            return Done;
+        }
     }
 
     public void LoadAdsReward() => StartRoutine(LoadAdsRewardRoutine());

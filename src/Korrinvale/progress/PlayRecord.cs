@@ -20,7 +20,8 @@ public sealed class PlayRecord
     /// <summary>Best score per game type and mode, indexed by <see cref="Slot"/>.</summary>
     public readonly int[] best = new int[4];
 
-    public readonly List<RecentRun> recent = new();
+    // Room for every run kept, and the one more that comes before the oldest goes: adding one never grows it.
+    public readonly List<RecentRun> recent = new(RecentKept + 1);
 
     public readonly record struct RecentRun(int score, GlobalData.TYPE type, bool hard);
 
@@ -53,13 +54,25 @@ public sealed class PlayRecord
         other.recent.AddRange(recent);
     }
 
-    // Every run's end writes the record: the bytes go through one buffer per thread, only the text is new.
+    // Every run's end writes the record: the bytes go through one buffer per thread.
     [ThreadStatic] private static ArrayBufferWriter<byte>? writeBuffer;
     [ThreadStatic] private static Utf8JsonWriter? writer;
 
-    public string Write()
+    public string Write() => System.Text.Encoding.UTF8.GetString(WriteUtf8());
+
+    /// <summary>
+    /// Makes this thread's writer and a buffer with room for the fullest record, so that no run's end in play
+    /// has to make or grow them.
+    /// </summary>
+    public static void PrepareWriter() => new PlayRecord().WriteUtf8();
+
+    // The fullest record (every total and best at the largest integer, all recent runs kept) needs less than this.
+    private const int WriteBufferBytes = 4096;
+
+    /// <summary>The stored text as UTF-8, in this thread's reused buffer: valid until the thread's next write.</summary>
+    public ReadOnlySpan<byte> WriteUtf8()
     {
-        var buffer = writeBuffer ??= new ArrayBufferWriter<byte>(1024);
+        var buffer = writeBuffer ??= new ArrayBufferWriter<byte>(WriteBufferBytes);
         buffer.ResetWrittenCount();
         var w = writer ??= new Utf8JsonWriter(buffer);
         w.Reset(buffer);
@@ -84,7 +97,7 @@ public sealed class PlayRecord
         w.WriteEndArray();
         w.WriteEndObject();
         w.Flush();
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>Reads a stored text; null and the reason when it is not one. Unknown members are passed over.</summary>

@@ -12,15 +12,18 @@ public sealed class PlayStatistics : Component
     /// <summary>Where an unreadable stored text is kept rather than thrown away.</summary>
     public const string UnreadableKey = PrefKeys.statistics + ".bak";
 
-    // The record behind the text this service last read or wrote, known by that very string: while the store
-    // still holds the same string the text has not changed, and it need not be parsed again at every run's end.
-    private string? knownText;
+    // The record behind the text this service last read or wrote, with that text's bytes: while the store still
+    // holds the same bytes the text has not changed, and it need not be parsed again at every run's end.
+    private byte[] knownText = new byte[4096];
+    private int knownLength = -1;
     private readonly PlayRecord known = new();
     private readonly PlayRecord scratch = new();
 
     private int pendingKills;
     private int pendingHits;
     private int pendingHeadShots;
+
+    public override void Awake() => PlayRecord.PrepareWriter();
 
     public void NoteHit() => pendingHits++;
 
@@ -62,10 +65,10 @@ public sealed class PlayStatistics : Component
     private void Write(PlayRecord r)
     {
         pendingKills = pendingHits = pendingHeadShots = 0;
-        var text = r.Write();
-        Runtime.Prefs.SetString(PrefKeys.statistics, text);
-        knownText = text;
-        r.CopyTo(known);
+        // As bytes: a new string at every run's end would be garbage made in play.
+        var text = r.WriteUtf8();
+        Runtime.Prefs.SetUtf8String(PrefKeys.statistics, text);
+        Know(text, r);
         Runtime.Prefs.Flush();
     }
 
@@ -78,17 +81,16 @@ public sealed class PlayStatistics : Component
             Empty.CopyTo(into);
             return;
         }
-        var text = prefs.GetString(PrefKeys.statistics);
-        if (ReferenceEquals(text, knownText))
+        if (knownLength >= 0 && prefs.TextEquals(PrefKeys.statistics, knownText.AsSpan(0, knownLength)))
         {
             known.CopyTo(into);
             return;
         }
+        var text = prefs.GetString(PrefKeys.statistics);
         var r = PlayRecord.Read(text, out var problem);
         if (r != null)
         {
-            knownText = text;
-            r.CopyTo(known);
+            Know(System.Text.Encoding.UTF8.GetBytes(text), r);
             r.CopyTo(into);
             return;
         }
@@ -96,6 +98,14 @@ public sealed class PlayStatistics : Component
         prefs.DeleteKey(PrefKeys.statistics);
         Runtime.Log.Error($"statistics: the stored record is unreadable ({problem}); it is kept under \"{UnreadableKey}\" and counting starts again");
         Empty.CopyTo(into);
+    }
+
+    private void Know(ReadOnlySpan<byte> text, PlayRecord r)
+    {
+        if (knownText.Length < text.Length) knownText = new byte[Math.Max(text.Length, knownText.Length * 2)];
+        text.CopyTo(knownText);
+        knownLength = text.Length;
+        r.CopyTo(known);
     }
 
     private static readonly PlayRecord Empty = new();

@@ -40,7 +40,10 @@ public sealed class ScoreManager : Component
         if (!Runtime.Prefs.HasKey(key) && score <= 0) return false;
         Runtime.Prefs.SetInt(key, score);
         Runtime.Prefs.Flush();
-        Runtime.Log.Debug("best " + key + " = " + score.ToString(CultureInfo.InvariantCulture));
+        // Put together on the stack: a new best comes at a run's end, in play.
+        Span<char> line = stackalloc char[96];
+        if (line.TryWrite(CultureInfo.InvariantCulture, $"best {key} = {score}", out var length)) Runtime.Log.Write(LogLevel.Debug, line[..length]);
+        else Runtime.Log.Debug("best " + key + " = " + score.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 }

@@ -29,10 +29,14 @@ public sealed class GameplayScene
         Ads = ads.AddComponent<AdsBridge>();
         Main.adsDemoScript = Ads;
         // Our own network paces interstitials by game overs; the run reports them and never asks it directly.
-        if (rt.Ads is HouseAdService house) Main.Reported += e =>
+        if (rt.Ads is HouseAdService house)
         {
-            if (e == RunEvent.Death) house.Pacing.NoteGameOver();
-        };
+            Main.Reported += e =>
+            {
+                if (e == RunEvent.Death) house.Pacing.NoteGameOver();
+            };
+            house.PrepareScreens();
+        }
     }
 
     public Runtime Runtime { get; }

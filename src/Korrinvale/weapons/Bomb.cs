@@ -92,8 +92,12 @@ public sealed class Bomb : Component, IThrownWeapon
         if (prefabExplosion is null) return;
         var at = Owner.Position;
         var copy = Runtime.Pool.Spawn(prefabExplosion, at);
-        copy.MoveWorld(at, 0f).OnComplete(() => Burst(copy));
+        copy.MoveWorld(at, 0f).OnComplete(burst, copy);
     }
+
+    private readonly Action<SceneObject> burst;
+
+    public Bomb() => burst = Burst;
 
     private void Burst(SceneObject copy)
     {

@@ -14,7 +14,9 @@ public sealed class Explosion : Component
 {
     public bool isEnemy;
 
-    private readonly List<Collider2D> found = new();
+    // Room for everything a burst can touch at once (the enemy's body and head, a tree, a wall), so the first
+    // burst of a copy does not grow it.
+    private readonly List<Collider2D> found = new(16);
     private CircleCollider2D? area;
 
     public override void Awake() => area = GetComponent<CircleCollider2D>();

@@ -40,23 +40,32 @@ public sealed partial class ObjectPattern : Component
                 break;
             case TYPE.left_right:
                 // No kill here: a second swing on top of the first is how the scene gets wider figures.
-                o.MoveLocalX(start.X - maxRad, 1f).OnComplete(() =>
-                    o.MoveLocalX(o.LocalPosition.X + 2f * maxRad, 2f)
+                o.MoveLocalX(start.X - maxRad, 1f).OnComplete(static s =>
+                    s.Target.MoveLocalX(s.Target.LocalPosition.X + 2f * s.Rad, 2f)
                         .WithEase(Ease.Linear)
-                        .WithLoops(-1, LoopMode.Yoyo));
+                        .WithLoops(-1, LoopMode.Yoyo), SwingOf(o, maxRad));
                 break;
             case TYPE.up_down:
                 o.KillTweens();
-                o.MoveLocalY(start.Y + maxRad, 1f).OnComplete(() =>
+                o.MoveLocalY(start.Y + maxRad, 1f).OnComplete(static s =>
                 {
-                    o.KillTweens();
-                    o.MoveLocalY(o.LocalPosition.Y - maxRad, 2f)
+                    var x = s.Target;
+                    x.KillTweens();
+                    x.MoveLocalY(x.LocalPosition.Y - s.Rad, 2f)
                         .WithEase(Ease.Linear)
                         .WithLoops(-1, LoopMode.Yoyo);
-                });
+                }, SwingOf(o, maxRad));
                 break;
         }
     }
+
+    /// <summary>What a swing's second step needs; immutable, so one made for a radius serves every later call with it.</summary>
+    private sealed record Swing(SceneObject Target, float Rad);
+
+    private Swing? swing;
+
+    private Swing SwingOf(SceneObject o, float rad) =>
+        swing is { } s && s.Target == o && s.Rad == rad ? s : swing = new Swing(o, rad);
 
     /// <summary>Points clockwise from the top of a circle around (x0, y0 + <paramref name="centreDrop"/>), one per degree.</summary>
     internal static List<Vector3> CirclePoints(Vector3 start, float maxRad, int count, float centreDrop)

@@ -13,7 +13,7 @@ public sealed class Recycle : Component
     {
         var o = Owner;
         o.MoveLocalY(o.LocalPosition.Y + 0.7f, 0.4f)
-            .OnComplete(() => o.MoveLocalY(o.LocalPosition.Y + 0.2f, 0.9f));
+            .OnComplete(static x => x.MoveLocalY(x.LocalPosition.Y + 0.2f, 0.9f), o);
     }
 
     public void RecycleThis() => Runtime.Pool.Recycle(Owner);

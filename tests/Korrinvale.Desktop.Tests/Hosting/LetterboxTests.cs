@@ -18,6 +18,16 @@ public class LetterboxTests
     }
 
     [Theory]
+    [InlineData(1024, 1024)]
+    [InlineData(1080, 1080)]
+    [InlineData(2160, 1920)]   // never taller than the reference canvas
+    [InlineData(300, 480)]     // nor shorter than a small window's view
+    [InlineData(0, 1920)]      // a monitor that gave no size
+    [InlineData(-1, 1920)]
+    public void The_view_is_as_tall_as_the_monitor_within_its_limits(int monitorHeight, int viewHeight) =>
+        Assert.Equal(viewHeight, Letterbox.ViewHeight(monitorHeight));
+
+    [Theory]
     [InlineData(640, 360, true, 540, 960)]        // window centre is canvas centre
     [InlineData(437.5f, 0, true, 0, 0)]           // top-left of the view
     [InlineData(437, 360, false, 0, 0)]           // left bar

@@ -24,4 +24,37 @@ public class LogFileSinkTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void Lines_logged_in_play_allocate_nothing_and_keep_the_file_format()
+    {
+        var dir = Directory.CreateTempSubdirectory("kv-log").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "k.log");
+            var log = new Log();
+            using (var sink = new LogFileSink(path))
+            {
+                log.AddLineSink(sink.Write);
+                log.Debug("warm");
+                Span<char> line = stackalloc char[64];
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 100; i++)
+                {
+                    log.Debug("HIT");
+                    log.Warn("a warning the game repeats");
+                    // A number in a line, put together on the stack, as a run's end does for a new best.
+                    line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"best score-classic = {i}", out var length);
+                    log.Write(LogLevel.Info, line[..length]);
+                }
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(301, lines.Length);
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Debug   HIT$", lines[1]);
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Warning a warning the game repeats$", lines[2]);
+            Assert.EndsWith(" Info    best score-classic = 99", lines[^1]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -34,12 +34,27 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("{\"Width\":\"wide\"}")]
+    [InlineData("{\"Width\":700.5}")]
+    [InlineData("{\"Height\":null}")]
+    [InlineData("[700, 1000]")]
+    [InlineData("{\"Width\":700} {}")]
+    [InlineData("{\"Width\":700")]
+    [InlineData("")]
     public void Corrupt_file_gives_defaults_and_one_log_line(string content)
     {
         var file = WindowPlacement.FileIn(dir);
         File.WriteAllText(file, content);
         Assert.Equal(new WindowPlacement(), WindowPlacement.Load(file, log));
         Assert.Single(lines);
+    }
+
+    [Fact]
+    public void Members_it_does_not_know_are_passed_over_and_a_null_position_is_no_position()
+    {
+        var file = WindowPlacement.FileIn(dir);
+        File.WriteAllText(file, "\uFEFF{\"Theme\":{\"a\":[1,{\"Width\":5}]},\"Width\":600,\"Height\":900,\"X\":null,\"Y\":40}");
+        Assert.Equal(new WindowPlacement { Width = 600, Height = 900, X = null, Y = 40 }, WindowPlacement.Load(file, log));
+        Assert.Empty(lines);
     }
 
     [Fact]

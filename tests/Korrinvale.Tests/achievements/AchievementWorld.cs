@@ -21,12 +21,18 @@ internal sealed class AchievementWorld : IDisposable
 
     public string DataDir => dir.FullName;
 
-    /// <summary>A fresh process on the same data folder.</summary>
+    private HeadlessHost? previous;
+
+    /// <summary>
+    /// A fresh process on the same data folder. The one before it ends without a shutdown, as if killed, once
+    /// its writer thread has written what it flushed: a process that ended would have left that on disk.
+    /// </summary>
     public HeadlessHost Start()
     {
+        previous?.Runtime.Prefs.WaitForWrites();
         var log = new Log();
         log.AddSink((level, line) => Lines.Add((level, line)));
-        return new HeadlessHost(new RuntimeOptions { Seed = 1, DataDir = DataDir, Log = log });
+        return previous = new HeadlessHost(new RuntimeOptions { Seed = 1, DataDir = DataDir, Log = log });
     }
 
     /// <summary>The service of a runtime, wired to the labelled table and <see cref="Code"/>.</summary>

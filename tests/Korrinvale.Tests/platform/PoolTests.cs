@@ -98,10 +98,13 @@ public class PoolTests
         var t = BulletTemplate();
         rt.Scenes.Register("s", r => r.Pool.Register(t, preload: 3));
         rt.LoadSceneNow("s");
+        // Preloads are built at the end of the scene's first frame, once its Start calls have run.
+        host.Step();
         Assert.Equal(3, rt.Pool.FreeCount(t));
         var live = rt.Pool.Spawn(t);
         rt.LoadSceneNow("s");
         Assert.True(live.IsDestroyed);
+        host.Step();
         Assert.Equal(3, rt.Pool.FreeCount(t));
         Assert.Equal(4, rt.LiveObjectCount);
     }
@@ -121,6 +124,7 @@ public class PoolTests
         host.Step();
 
         rt.LoadSceneNow("s");
+        host.Step();
         Assert.Equal(5, rt.Pool.FreeCount(current!));
         var shelved = rt.LiveObjectCount;
         var spawned = Enumerable.Range(0, 5).Select(_ => rt.Pool.Spawn(current!)).ToList();

@@ -95,7 +95,7 @@ public class PreferenceDurabilityTests(ITestOutputHelper output)
         return new LaneResult(KillsPerLane, totalAcks, lastAck);
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;

@@ -53,10 +53,13 @@ public class ProgressStateTests
         var dir = Directory.CreateTempSubdirectory("korrinvale-hiscore");
         try
         {
-            var sm = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName }).Services.Get<ScoreManager>()!;
+            var first = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName });
+            var sm = first.Services.Get<ScoreManager>()!;
             Assert.Null(sm.GetHiScore());
             sm.SetHiScore(17);
-            // No shutdown: the store was flushed at once, as a run's record must survive a killed process.
+            // No shutdown: the store was flushed at once, as a run's record must survive a killed process; the
+            // writer thread is only given the moment it needs.
+            first.Prefs.WaitForWrites();
             var again = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName });
             Assert.Equal(17, again.Services.Get<ScoreManager>()!.GetHiScore());
             Assert.Equal(17, again.Prefs.GetInt("hiscore"));

@@ -29,6 +29,8 @@ public class UnlockControllerTests
             var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName });
             rt.Services.Get<UnlockController>()!.UnlockTheme(6);
             rt.Services.Get<UnlockController>()!.UnlockTheme(4);
+            // No shutdown: each unlock was flushed; the writer thread is only given the moment it needs.
+            rt.Prefs.WaitForWrites();
             var again = new Runtime(new RuntimeOptions { Seed = 1, DataDir = dir.FullName });
             var uc = again.Services.Get<UnlockController>()!;
             Assert.True(uc.CheckLockTheme(4));

@@ -144,9 +144,11 @@ public class ColorManagerTests
         var dir = Directory.CreateTempSubdirectory("korrinvale-theme");
         try
         {
-            NewRuntime(dir.FullName).Services.Get<ColorManager>()!.SetTheme(GlobalData.THEME.pastel);
+            var first = NewRuntime(dir.FullName);
+            first.Services.Get<ColorManager>()!.SetTheme(GlobalData.THEME.pastel);
             GlobalData.Reset();
-            // No shutdown: the theme is written to disk as soon as it is set.
+            // No shutdown: the theme is written to disk as soon as it is set (by the writer thread, waited for here).
+            first.Prefs.WaitForWrites();
             var cm = NewRuntime(dir.FullName).Services.Get<ColorManager>()!;
             Assert.Equal(13, cm.GetCount());
             Assert.Equal(Hex("#00e5ff"), cm.GetColor(1));

@@ -9,4 +9,7 @@ public interface IAnalyticsService
     void Initialize();
 
     void ProgressionEvent(ProgressionStatus status, string name, int value);
+
+    /// <summary>The end of a session: every event handed over is where it goes before this returns.</summary>
+    void FinishWrites() { }
 }

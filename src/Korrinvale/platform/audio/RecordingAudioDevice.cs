@@ -5,7 +5,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     public readonly record struct Played(string Clip, float Volume, bool Music);
 
-    private readonly List<Played> played = new();
+    // Room for the whole bounded history from the start, so a long session never grows it while it plays.
+    private readonly List<Played> played = new(DefaultCapacity);
+
+    public const int DefaultCapacity = 4096;
 
     public IReadOnlyList<Played> History => played;
 
@@ -16,7 +19,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public float MusicVolume { get; private set; }
 
     /// <summary>Keeps the history bounded during long soak runs.</summary>
-    public int Capacity { get; set; } = 4096;
+    public int Capacity { get; set; } = DefaultCapacity;
 
     public void PlayOneShot(AudioClipData clip, float volume) => Record(new Played(clip.Name, volume, false));
 

@@ -23,6 +23,7 @@ public sealed partial class ParticleSystem
     public void Emit(int n)
     {
         if (n <= 0 || IsDestroyed) return;
+        EnsureBuffer();
         var o = Owner;
         var origin = o.Position;
         var rotation = o.WorldRotationZRaw;
@@ -96,7 +97,7 @@ public sealed partial class ParticleSystem
 
     private void FireBursts(float upTo)
     {
-        if (burstFired.Length < bursts.Count) burstFired = new bool[Math.Max(bursts.Count, burstFired.Length * 2)];
+        SizeBursts();
         var rng = Rng;
         for (var i = 0; i < bursts.Count; i++)
         {
@@ -110,6 +111,12 @@ public sealed partial class ParticleSystem
     }
 
     private void ResetBursts() => Array.Clear(burstFired);
+
+    /// <summary>One flag per burst; sized when the effect wakes, so only bursts added later make it grow.</summary>
+    private void SizeBursts()
+    {
+        if (burstFired.Length < bursts.Count) burstFired = new bool[Math.Max(bursts.Count, burstFired.Length * 2)];
+    }
 
     /// <summary>A birth point and a unit direction in the object's own frame (up is +y).</summary>
     private void ShapePoint(GameRandom rng, out Vector2 point, out Vector2 direction)

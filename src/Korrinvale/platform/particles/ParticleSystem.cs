@@ -11,9 +11,13 @@ namespace Korrinvale.Platform.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Component, IWorldDrawable
 {
-    private Particle[] particles = new Particle[256];
+    // Made once at its final size when the effect wakes (with the scene for pooled copies), not at a default
+    // size first and then again at the one the template asks for.
+    private Particle[] particles = Array.Empty<Particle>();
+    private int capacity = 256;
     private int count;
-    private GameRandom? random;
+    // Made with the component and only reseeded, so the first emission in play allocates nothing.
+    private readonly GameRandom random = new(0);
     private Color startColorMin = Color.white;
     private Color startColorMax = Color.white;
 
@@ -97,14 +101,27 @@ public sealed partial class ParticleSystem : Component, IWorldDrawable
     /// <summary>Capacity; particles beyond it are not emitted. Changing it keeps the oldest live particles.</summary>
     public int maxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
             var size = Math.Max(1, value);
-            if (size == particles.Length) return;
+            if (size == capacity) return;
+            capacity = size;
+            if (particles.Length == 0) return;
             Array.Resize(ref particles, size);
             count = Math.Min(count, size);
         }
+    }
+
+    public override void Awake()
+    {
+        EnsureBuffer();
+        SizeBursts();
+    }
+
+    private void EnsureBuffer()
+    {
+        if (particles.Length == 0) particles = new Particle[capacity];
     }
 
     public bool isEmitting { get; private set; }
@@ -170,11 +187,9 @@ public sealed partial class ParticleSystem : Component, IWorldDrawable
     {
         get
         {
-            if (!freshRandom) return random!;
+            if (!freshRandom) return random;
             freshRandom = false;
-            var seed = randomSeed ?? unchecked((int)Runtime.Random.NextUInt());
-            if (random is null) random = new GameRandom(seed);
-            else random.Reset(seed);
+            random.Reset(randomSeed ?? unchecked((int)Runtime.Random.NextUInt()));
             return random;
         }
     }

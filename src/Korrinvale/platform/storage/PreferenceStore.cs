@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Korrinvale.Platform.Storage;
 
@@ -12,6 +13,11 @@ namespace Korrinvale.Platform.Storage;
 /// read is moved aside and the store falls back to the backup, or starts empty; the newest few damaged copies
 /// are kept. A backup that cannot be written never stops the file itself from being saved. What the player must
 /// hear about (nothing can be saved, progress was lost to a damaged file) waits in <see cref="TakeNotice"/>.
+/// <para>
+/// A store made to write in the background hands each flush's bytes to a <see cref="BackgroundWriter"/> and
+/// returns: the file work, its log lines and its notices then come from the writer's thread, and
+/// <see cref="WaitForWrites"/> is the way to know the file holds what was flushed.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,33 +27,72 @@ public sealed class PreferenceStore
     /// <summary>Damaged copies kept beside each file; older ones go, so repeated damage cannot fill the disk.</summary>
     public const int KeptDamagedCopies = 3;
 
-    // An integer or a text: held unboxed, so changing a number in play costs no allocation.
-    private readonly record struct Entry(int Number, string? Text);
+    // An integer or a text: held unboxed, so changing a number in play costs no allocation. A text set as
+    // UTF-8 bytes stays bytes, in a buffer its next value reuses, until someone asks for it as a string.
+    private readonly record struct Entry(int Number, string? Text, Utf8Text? Utf8 = null);
 
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private sealed class Utf8Text(int capacity)
+    {
+        private byte[] buffer = new byte[capacity];
+        private int length;
+        private string? text;
+
+        public ReadOnlySpan<byte> Bytes => buffer.AsSpan(0, length);
+
+        public string Text => text ??= Encoding.UTF8.GetString(Bytes);
+
+        public void Set(ReadOnlySpan<byte> bytes)
+        {
+            if (buffer.Length < bytes.Length) buffer = new byte[Math.Max(bytes.Length, buffer.Length * 2)];
+            bytes.CopyTo(buffer);
+            length = bytes.Length;
+            text = null;
+        }
+    }
+
+    // Sized for every key the game writes (a few dozen): a key first written in play must not grow the table there.
+    private readonly Dictionary<string, Entry> values = new(128, StringComparer.Ordinal);
+    // Holders for texts set as bytes, made with the store: the first such texts come at the first run's end,
+    // in play. Room to grow from the start, since the statistics text gains a run at each of the first ends.
+    private readonly Stack<Utf8Text> spareTexts = new(SpareTexts);
+    private const int SpareTexts = 4;
+    private const int SpareTextBytes = 8 * 1024;
     // The file's key order, rebuilt only when keys come or go: values change far more often than keys.
-    private string[] sortedKeys = [];
+    private readonly List<string> sortedKeys = new(128);
+    // A comparison made once: sorting with a comparer object makes a delegate of it at every sort.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
     private bool keysChanged = true;
-    // Reused by every flush: a save in the middle of play writes the same few kilobytes again.
+    // Reused by every flush: a save in the middle of play writes the same few kilobytes again. The snapshot is
+    // the game thread's; the JSON belongs to whichever thread writes the file (the writer's, in the background).
+    private byte[] snapshot = new byte[16 * 1024];
     private readonly ArrayBufferWriter<byte> serialized = new(16 * 1024);
     private Utf8JsonWriter? jsonWriter;
     private byte[] backupBytes = [];
     private readonly Queue<StoreNotice> notices = new();
     private readonly Log log;
     private readonly IFileSystem fs;
+    private readonly BackgroundWriter? writer;
     private bool dirty;
-    private bool failing;
+    // Set by a write the disk refused, cleared by one it took: the next flush then writes again even with nothing new.
+    private volatile bool retryWrite;
+    private volatile bool failing;
     private bool backupFailing;
     private bool toldCannotSave;
     // Set when a damaged file could be neither moved nor copied aside: writing over it would destroy the only copy.
     private string? mustNotOverwrite;
 
-    public PreferenceStore(string? path, Log log, IFileSystem? fileSystem = null)
+    /// <param name="writeInBackground">Flushes hand their bytes to a writer thread instead of writing before they return.</param>
+    public PreferenceStore(string? path, Log log, IFileSystem? fileSystem = null, bool writeInBackground = false)
     {
         Path = path;
         this.log = log;
         fs = fileSystem ?? RealFileSystem.Instance;
-        if (path != null) Load();
+        for (var i = 0; i < SpareTexts; i++) spareTexts.Push(new Utf8Text(SpareTextBytes));
+        if (path is null) return;
+        Load();
+        // Sizes the snapshot for what was read: the first flush comes in play.
+        Snapshot();
+        if (writeInBackground) writer = new BackgroundWriter("preferences writer", WriterMode.Replace, WriteInBackground, log, 16 * 1024);
     }
 
     /// <summary>The file; null keeps everything in memory (tests, headless runs without a data folder).</summary>
@@ -60,10 +105,27 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Text is null ? v.Number : defaultValue;
+        values.TryGetValue(key, out var v) && v.Text is null && v.Utf8 is null ? v.Number : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        return v.Text ?? v.Utf8?.Text ?? defaultValue;
+    }
+
+    /// <summary>
+    /// True when the key holds a text whose UTF-8 bytes are <paramref name="utf8"/>: a caller that wrote a text
+    /// can tell it is still there without asking for a string.
+    /// </summary>
+    public bool TextEquals(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!values.TryGetValue(key, out var v)) return false;
+        if (v.Utf8 is { } u) return u.Bytes.SequenceEqual(utf8);
+        if (v.Text is not { } s || Encoding.UTF8.GetByteCount(s) != utf8.Length) return false;
+        var rented = ArrayPool<byte>.Shared.Rent(utf8.Length);
+        try { return rented.AsSpan(0, Encoding.UTF8.GetBytes(s, rented)).SequenceEqual(utf8); }
+        finally { ArrayPool<byte>.Shared.Return(rented); }
+    }
 
     public void SetInt(string key, int value)
     {
@@ -77,15 +139,42 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         var known = values.TryGetValue(key, out var old);
-        if (known && old.Text is { } o && o == value) return;
+        if (known && (old.Text ?? old.Utf8?.Text) is { } o && o == value) return;
+        Release(old);
         values[key] = new Entry(0, value);
+        keysChanged |= !known;
+        dirty = true;
+    }
+
+    /// <summary>
+    /// Stores a text given as its UTF-8 bytes, as <see cref="SetString"/> would store the same text. The bytes
+    /// are copied into a buffer the key's next such value reuses, so a text rewritten at every run's end (the
+    /// statistics, the achievements) makes no string unless it is read.
+    /// </summary>
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8)) throw new ArgumentException("not valid UTF-8", nameof(utf8));
+        var known = values.TryGetValue(key, out var old);
+        if (known && old.Text is not null && TextEquals(key, utf8)) return;
+        if (known && old.Utf8 is { } held)
+        {
+            if (held.Bytes.SequenceEqual(utf8)) return;
+            held.Set(utf8);
+        }
+        else
+        {
+            var holder = spareTexts.Count > 0 ? spareTexts.Pop() : new Utf8Text(Math.Max(utf8.Length * 2, 256));
+            holder.Set(utf8);
+            values[key] = new Entry(0, null, holder);
+        }
         keysChanged |= !known;
         dirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (!values.Remove(key)) return;
+        if (!values.Remove(key, out var old)) return;
+        Release(old);
         keysChanged = true;
         dirty = true;
     }
@@ -93,34 +182,65 @@ public sealed class PreferenceStore
     public void DeleteAll()
     {
         if (values.Count == 0) return;
+        foreach (var old in values.Values) Release(old);
         values.Clear();
         keysChanged = true;
         dirty = true;
     }
 
-    /// <summary>Writes the store if it changed. Returns false (with one log line per run of failures) when the disk refuses.</summary>
+    /// <summary>A text holder no key uses any more goes back to the spares (a few are plenty).</summary>
+    private void Release(Entry old)
+    {
+        if (old.Utf8 is { } holder && spareTexts.Count < SpareTexts * 2) spareTexts.Push(holder);
+    }
+
+    /// <summary>
+    /// Writes the store if it changed. Returns false (with one log line per run of failures) when the disk refuses.
+    /// Writing in the background, the bytes are handed over and the answer is the last finished write's.
+    /// </summary>
     public bool Flush()
     {
-        if (!dirty || Path is null) return true;
+        if ((!dirty && !retryWrite) || Path is null) return true;
         if (mustNotOverwrite is { } kept)
         {
             ReportCannotSave($"the damaged {kept} could not be kept aside, so it is not written over");
             return false;
         }
-        var bytes = SerializeToBuffer();
-        var tmp = TempName(Path);
+        var taken = Snapshot();
+        if (writer is null)
+        {
+            if (!WriteFile(ToJson(taken, serialized, ref jsonWriter))) return false;
+            dirty = false;
+            return true;
+        }
+        writer.Submit(taken);
+        dirty = false;
+        return !failing;
+    }
+
+    /// <summary>Blocks until the file holds everything flushed so far (at once when the store writes as it flushes).</summary>
+    public void WaitForWrites() => writer?.WaitForWrites();
+
+    /// <summary>The end of a session: everything flushed is written and the writer's thread let go.</summary>
+    public void FinishWrites() => writer?.Finish();
+
+    private void WriteInBackground(ReadOnlySpan<byte> taken) => retryWrite = !WriteFile(ToJson(taken, serialized, ref jsonWriter));
+
+    /// <summary>Puts <paramref name="bytes"/> in the file through a temporary file and a rename, keeping the old one as ".bak".</summary>
+    private bool WriteFile(ReadOnlySpan<byte> bytes)
+    {
+        var tmp = TempName(Path!);
         try
         {
             var dir = Folder;
             if (!string.IsNullOrEmpty(dir)) fs.CreateDirectory(dir);
             fs.Write(tmp, bytes, durable: true);
-            if (fs.Exists(Path))
+            if (fs.Exists(Path!))
             {
                 KeepBackup();
-                fs.Replace(tmp, Path);
+                fs.Replace(tmp, Path!);
             }
-            else fs.Move(tmp, Path);
-            dirty = false;
+            else fs.Move(tmp, Path!);
             if (failing)
             {
                 log.Info($"preferences: {Path} written again after earlier failures");
@@ -137,9 +257,15 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The next notice for the player, or null; each is handed out once.</summary>
-    public StoreNotice? TakeNotice() => notices.Count > 0 ? notices.Dequeue() : null;
+    public StoreNotice? TakeNotice()
+    {
+        lock (notices) return notices.Count > 0 ? notices.Dequeue() : null;
+    }
 
-    public bool HasNotice => notices.Count > 0;
+    public bool HasNotice
+    {
+        get { lock (notices) return notices.Count > 0; }
+    }
 
     private void ReportCannotSave(string reason)
     {
@@ -148,7 +274,7 @@ public sealed class PreferenceStore
         // The log hears of every run of failures; the player once a session is enough.
         if (toldCannotSave) return;
         toldCannotSave = true;
-        notices.Enqueue(new StoreNotice(StoreNoticeKind.CannotSave, Path!, reason));
+        lock (notices) notices.Enqueue(new StoreNotice(StoreNoticeKind.CannotSave, Path!, reason));
     }
 
     /// <summary>
@@ -193,30 +319,108 @@ public sealed class PreferenceStore
     private string BackupName => backupName ??= Path + ".bak";
     private string BackupTempPath => backupTempPath ??= BackupName + ".tmp";
 
-    public string Serialize() => Encoding.UTF8.GetString(SerializeToBuffer());
+    /// <summary>The file's text as the next flush would write it.</summary>
+    public string Serialize()
+    {
+        Utf8JsonWriter? own = null;
+        var text = Encoding.UTF8.GetString(ToJson(Snapshot(), new ArrayBufferWriter<byte>(), ref own));
+        own!.Dispose();
+        return text;
+    }
 
-    /// <summary>The store as the file's bytes, in the reused buffer: valid until the next call.</summary>
-    private ReadOnlySpan<byte> SerializeToBuffer()
+    /// <summary>
+    /// The store in name order as plain UTF-8 records (kind, name, number or text), in the reused snapshot buffer:
+    /// valid until the next call. Only copies: the JSON, whose escaping borrows buffers, is made from it by the
+    /// thread that writes the file.
+    /// </summary>
+    private ReadOnlySpan<byte> Snapshot()
     {
         if (keysChanged)
         {
-            sortedKeys = values.Keys.ToArray();
-            Array.Sort(sortedKeys, StringComparer.Ordinal);
+            // Refilled rather than made anew: the first run's end brings keys of its own.
+            sortedKeys.Clear();
+            foreach (var key in values.Keys) sortedKeys.Add(key);
+            sortedKeys.Sort(OrdinalOrder);
             keysChanged = false;
         }
-        serialized.ResetWrittenCount();
-        var w = jsonWriter ??= new Utf8JsonWriter(serialized, new JsonWriterOptions { Indented = true });
-        w.Reset(serialized);
-        w.WriteStartObject();
+        var at = 0;
         foreach (var key in sortedKeys)
         {
             var value = values[key];
-            if (value.Text is null) w.WriteNumber(key, value.Number);
-            else w.WriteString(key, value.Text);
+            var kind = value.Utf8 is null && value.Text is null ? NumberRecord : TextRecord;
+            SnapshotByte(ref at, kind);
+            SnapshotText(ref at, key);
+            if (value.Utf8 is { } utf8) SnapshotBytes(ref at, utf8.Bytes);
+            else if (value.Text is { } text) SnapshotText(ref at, text);
+            else SnapshotInt(ref at, value.Number);
+        }
+        return snapshot.AsSpan(0, at);
+    }
+
+    private const byte NumberRecord = 0;
+    private const byte TextRecord = 1;
+
+    private Span<byte> SnapshotRoom(int at, int bytes)
+    {
+        if (snapshot.Length < at + bytes) Array.Resize(ref snapshot, Math.Max(at + bytes, snapshot.Length * 2));
+        return snapshot.AsSpan(at, bytes);
+    }
+
+    private void SnapshotByte(ref int at, byte b) => SnapshotRoom(at++, 1)[0] = b;
+
+    private void SnapshotInt(ref int at, int n)
+    {
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(SnapshotRoom(at, 4), n);
+        at += 4;
+    }
+
+    private void SnapshotBytes(ref int at, ReadOnlySpan<byte> bytes)
+    {
+        SnapshotInt(ref at, bytes.Length);
+        bytes.CopyTo(SnapshotRoom(at, bytes.Length));
+        at += bytes.Length;
+    }
+
+    private void SnapshotText(ref int at, string text)
+    {
+        // Half a surrogate pair (a hand-edited escape) becomes U+FFFD, as the JSON writer made of it when it
+        // took strings; it is counted as the three bytes U+FFFD takes, so the room is exact either way.
+        var room = SnapshotRoom(at + 4, Encoding.UTF8.GetByteCount(text));
+        Utf8.FromUtf16(text, room, out _, out var written, replaceInvalidSequences: true);
+        SnapshotInt(ref at, written);
+        at += written;
+    }
+
+    /// <summary>The file's bytes for a snapshot, in <paramref name="output"/>: valid until its next use.</summary>
+    private static ReadOnlySpan<byte> ToJson(ReadOnlySpan<byte> taken, ArrayBufferWriter<byte> output, ref Utf8JsonWriter? writer)
+    {
+        output.ResetWrittenCount();
+        var w = writer ??= new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
+        w.Reset(output);
+        w.WriteStartObject();
+        while (!taken.IsEmpty)
+        {
+            var kind = taken[0];
+            var name = Field(ref taken, 1);
+            if (kind == NumberRecord)
+            {
+                w.WriteNumber(name, System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(taken));
+                taken = taken[4..];
+            }
+            else w.WriteString(name, Field(ref taken, 0));
         }
         w.WriteEndObject();
         w.Flush();
-        return serialized.WrittenSpan;
+        return output.WrittenSpan;
+    }
+
+    /// <summary>Reads one length-prefixed field after <paramref name="skip"/> bytes and moves past it.</summary>
+    private static ReadOnlySpan<byte> Field(ref ReadOnlySpan<byte> taken, int skip)
+    {
+        var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(taken[skip..]);
+        var field = taken.Slice(skip + 4, length);
+        taken = taken[(skip + 4 + length)..];
+        return field;
     }
 
     private void Load()
@@ -263,7 +467,7 @@ public sealed class PreferenceStore
         if (problem == null) return;
         if (damaged is null) mustNotOverwrite ??= path;
         // Progress is gone for this session: the player hears it once, with the place the damaged copy is kept.
-        notices.Enqueue(new StoreNotice(StoreNoticeKind.ProgressUnreadable, damaged ?? path, problem));
+        lock (notices) notices.Enqueue(new StoreNotice(StoreNoticeKind.ProgressUnreadable, damaged ?? path, problem));
     }
 
     /// <summary>Moves a damaged file aside, or copies it when it cannot be moved; null when neither worked.</summary>

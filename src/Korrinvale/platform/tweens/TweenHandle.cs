@@ -99,7 +99,29 @@ public readonly struct TweenHandle
     /// <summary>Runs once when the last run ends (or on <see cref="Complete"/>); never on a stop.</summary>
     public TweenHandle OnComplete(Action callback)
     {
-        if (Item is { } t) t.OnComplete = callback;
+        if (Item is { } t)
+        {
+            t.OnComplete = callback;
+            t.OnCompleteWith = null;
+            t.OnCompleteState = null;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action)"/>, with the state the callback needs passed in rather than captured:
+    /// with a static lambda nothing is allocated per tween.
+    /// </summary>
+    public TweenHandle OnComplete<TState>(Action<TState> callback, TState state) where TState : class
+    {
+        if (Item is { } t)
+        {
+            t.OnComplete = null;
+            // Reference types only, and the state stored beside it is always a TState: the call passes the
+            // same reference the typed delegate expects.
+            t.OnCompleteWith = System.Runtime.CompilerServices.Unsafe.As<Action<object>>(callback);
+            t.OnCompleteState = state;
+        }
         return this;
     }
 }

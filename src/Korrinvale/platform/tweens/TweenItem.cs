@@ -52,6 +52,10 @@ internal sealed partial class TweenItem
     public Action? OnPlay;
     public Action? OnUpdate;
     public Action? OnComplete;
+    // A completion that takes a state object instead of capturing it: the caller's lambda is static, so
+    // hanging a step on a tween allocates nothing.
+    public Action<object>? OnCompleteWith;
+    public object? OnCompleteState;
 
     public void Reset()
     {
@@ -80,6 +84,8 @@ internal sealed partial class TweenItem
         TextShown = -1;
         Path.Clear();
         OnStart = OnPlay = OnUpdate = OnComplete = null;
+        OnCompleteWith = null;
+        OnCompleteState = null;
     }
 
     /// <summary>False once the animated thing is gone: a destroyed object, a destroyed component, a dead target.</summary>

@@ -155,8 +155,12 @@ public sealed class TweenService
         }
         if (t.Version != version) return;
         var onComplete = t.OnComplete;
+        var with = t.OnCompleteWith;
+        var state = t.OnCompleteState;
         Die(t);
-        if (withCallbacks) Fire(onComplete);
+        if (!withCallbacks) return;
+        Fire(onComplete);
+        Fire(with, state);
     }
 
     private void Advance(TweenItem t, float dt)
@@ -217,9 +221,12 @@ public sealed class TweenService
         t.Apply(t.FinalProgress);
         if (t.OnUpdate != null && !Fire(t.OnUpdate, t, version)) return;
         var onComplete = t.OnComplete;
+        var with = t.OnCompleteWith;
+        var state = t.OnCompleteState;
         // Dead before the callback runs, so the callback sees a stale handle and may start a fresh tween on the target.
         Die(t);
         Fire(onComplete);
+        Fire(with, state);
     }
 
     private void Die(TweenItem t)
@@ -235,6 +242,13 @@ public sealed class TweenService
     {
         Fire(callback);
         return t.Version == version;
+    }
+
+    private void Fire(Action<object>? callback, object? state)
+    {
+        if (callback is null || state is null) return;
+        try { callback(state); }
+        catch (Exception e) { runtime.Log.Error($"tween callback: {e}"); }
     }
 
     private void Fire(Action? callback)

@@ -36,6 +36,18 @@ public static class EffectTemplates
         foreach (var skin in LeafSkins) LeafFall(rt, skin);
     }
 
+    /// <summary>
+    /// The copies play has out at once, built and woken with the gameplay scene: a bomb's burst, a won level's
+    /// three fireworks and an achievement's, two showers of leaves of whichever skin the level wears.
+    /// </summary>
+    public static void Warm(Runtime rt)
+    {
+        Register(rt);
+        rt.Pool.Register(rt.Resources.LoadTemplate(ExplosionPath)!, preload: 2, wake: true);
+        rt.Pool.Register(rt.Resources.LoadTemplate(FireWorkPath)!, preload: 4, wake: true);
+        foreach (var skin in LeafSkins) rt.Pool.Register(LeafFall(rt, skin), preload: 2, wake: true);
+    }
+
     /// <summary>The leaf fall of one skin: a single shower of about six seconds over the shaft that ends by itself.</summary>
     public static Template LeafFall(Runtime rt, string skin) =>
         Ensure(rt, LeafFallPrefix + skin, o => BuildLeafFall(o, skin));
@@ -48,7 +60,8 @@ public static class EffectTemplates
             t = new Template(path, build);
             rt.Resources.RegisterTemplate(path, t);
         }
-        if (!rt.Pool.IsRegistered(t)) rt.Pool.Register(t);
+        // Woken as they are built: an effect's Awake only sizes its buffers.
+        if (!rt.Pool.IsRegistered(t)) rt.Pool.Register(t, wake: true);
         return t;
     }
 

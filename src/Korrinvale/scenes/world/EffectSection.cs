@@ -63,9 +63,12 @@ public static class EffectSection
 
         s.PlayerFall = FallingBody(rt, "PlayerFall", "player_dead");
         s.EnemyFall = FallingBody(rt, "FallBody", "enemy1_dead");
-        rt.Pool.Register(s.LeafFall);
-        rt.Pool.Register(s.PlayerFall);
-        rt.Pool.Register(s.EnemyFall);
+        // Built and woken with the scene, as many as a run has out at once, so even the first run takes every
+        // copy off the shelf.
+        rt.Pool.Register(s.LeafFall, preload: 4, wake: true);
+        rt.Pool.Register(s.PlayerFall, preload: 1, wake: true);
+        rt.Pool.Register(s.EnemyFall, preload: 2, wake: true);
+        EffectTemplates.Warm(rt);
     }
 
     private static Template FallingBody(Runtime rt, string name, string sprite) => new(name, o =>

@@ -53,14 +53,14 @@ public static class NinjaSection
             var look = "enemy" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var t = EnemyTemplate(rt, s, "Enemy" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), look, NinjaHeight, 0.9f);
             main.prefabEnemies.Add(t);
-            rt.Pool.Register(t);
+            rt.Pool.Register(t, wake: true);
         }
         for (var i = 1; i <= 3; i++)
         {
             var look = "boss" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var t = EnemyTemplate(rt, s, "EnemyBoss" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), look, BossHeight, 1.3f);
             main.prefabBoss.Add(t);
-            rt.Pool.Register(t);
+            rt.Pool.Register(t, wake: true);
         }
     }
 

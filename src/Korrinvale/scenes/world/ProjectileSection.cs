@@ -61,11 +61,13 @@ public static class ProjectileSection
             o.AddComponent<MissFall>();
         });
         s.Bomb = BombTemplate(rt);
-        rt.Pool.Register(s.Shuriken);
-        rt.Pool.Register(s.CounterShuriken);
-        rt.Pool.Register(s.Spear);
-        rt.Pool.Register(s.Star);
-        rt.Pool.Register(s.Bomb);
+        // As many as a run has out at once (a volley is five stars; every counter-throw that misses stays where
+        // it stopped), built and woken with the scene, so no throw builds a projectile.
+        rt.Pool.Register(s.Shuriken, preload: 2, wake: true);
+        rt.Pool.Register(s.CounterShuriken, preload: 4, wake: true);
+        rt.Pool.Register(s.Spear, preload: 2, wake: true);
+        rt.Pool.Register(s.Star, preload: 5, wake: true);
+        rt.Pool.Register(s.Bomb, preload: 2, wake: true);
         // The bomb finds its explosion by path; the registry outlives the scene, the pool does not.
         EffectTemplates.Register(rt);
     }

@@ -43,10 +43,12 @@ public static class TrackSection
         main.prefabTreeRight2 = Tree(rt, theme, "prefabTreeRight2", TrackPiece.small_brance_right, "branch_small_right_spring", left: false, reach: 2.11f);
         main.left1 = Wall(rt, theme, "WallLeft");
         main.right1 = Wall(rt, theme, "WallRight");
+        // Ten trees and three wall segments a side live at once, and a tree's look is drawn at random: enough
+        // of each built and woken with the scene that a climb takes them all off the shelf.
         foreach (var t in new[] { main.prefabTreeLeft1, main.prefabTreeLeft2, main.prefabTreeRight1, main.prefabTreeRight2 })
-            rt.Pool.Register(t);
-        rt.Pool.Register(main.left1);
-        rt.Pool.Register(main.right1);
+            rt.Pool.Register(t, preload: 6, wake: true);
+        rt.Pool.Register(main.left1, preload: 4, wake: true);
+        rt.Pool.Register(main.right1, preload: 4, wake: true);
     }
 
     private static SpriteRenderer Piece(Runtime rt, SceneObject parent, TrackPiece piece, string sprite) =>

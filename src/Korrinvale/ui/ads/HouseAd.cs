@@ -19,7 +19,7 @@ public abstract class HouseAd
 
     protected HouseAdService Service { get; }
 
-    public string UnitId { get; }
+    public string UnitId { get; private set; }
 
     public HouseAdState State { get; protected set; } = HouseAdState.Idle;
 
@@ -81,6 +81,16 @@ public abstract class HouseAd
     }
 
     protected virtual void OnDestroyed() { }
+
+    /// <summary>A destroyed advertisement the service hands out again, as new: idle, for the unit asked for.</summary>
+    protected void Renew(string unitId)
+    {
+        UnitId = unitId;
+        State = HouseAdState.Idle;
+        remaining = 0f;
+        willFail = false;
+        destroyWhenClosed = false;
+    }
 
     protected void AfterClose()
     {

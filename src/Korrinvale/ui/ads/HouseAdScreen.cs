@@ -15,26 +15,49 @@ namespace Korrinvale.UI.Ads;
 public sealed class HouseAdScreen
 {
     private readonly HouseAdService service;
-    private readonly Action onFinished;
-    private readonly Action onClosed;
-    private readonly string[] countTexts;
+    private Action onFinished = static () => { };
+    private Action onClosed = static () => { };
+    private string[] countTexts = Array.Empty<string>();
     private readonly SceneObject? root;
+    private Image? dim;
+    private UIElement? card, art;
     private int shownSecond = -1;
 
     internal HouseAdScreen(HouseAdService service, bool rewarded, int seconds, Action onFinished, Action onClosed)
+        : this(service, rewarded) => Open(seconds, onFinished, onClosed);
+
+    /// <summary>A screen built ahead and kept hidden until <see cref="Open"/>: showing it then builds nothing.</summary>
+    internal HouseAdScreen(HouseAdService service, bool rewarded)
     {
         this.service = service;
+        Rewarded = rewarded;
+        root = Build();
+        root?.SetActive(false);
+    }
+
+    /// <summary>Puts the screen in front and starts its count-down.</summary>
+    internal void Open(int seconds, Action onFinished, Action onClosed)
+    {
         this.onFinished = onFinished;
         this.onClosed = onClosed;
-        Rewarded = rewarded;
         SecondsLeft = Math.Max(0, seconds);
-        // Every text the count-down will show is made now, so counting allocates nothing.
-        countTexts = new string[(int)SecondsLeft + 1];
-        var pattern = service.Say(rewarded ? HouseAdTexts.RewardIn : HouseAdTexts.CloseIn);
-        for (var i = 0; i < countTexts.Length; i++) countTexts[i] = string.Format(CultureInfo.InvariantCulture, pattern, i);
-        root = Build();
+        // Every text the count-down will show is ready before it starts, so counting allocates nothing.
+        countTexts = service.CountTexts(Rewarded, (int)SecondsLeft);
+        if (root != null)
+        {
+            root.SetActive(true);
+            root.SetAsLastSibling();
+        }
+        Animate();
         ShowSecond();
         if (SecondsLeft <= 0f) Finish();
+    }
+
+    internal static string[] MakeCountTexts(string pattern, int seconds)
+    {
+        var texts = new string[seconds + 1];
+        for (var i = 0; i < texts.Length; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, pattern, i);
+        return texts;
     }
 
     public bool Rewarded { get; }
@@ -118,20 +141,16 @@ public sealed class HouseAdScreen
         var root = rt.CreateObject(Rewarded ? "(house ad) rewarded" : "(house ad) interstitial", layer);
         UIElement.Of(root).Stretch();
         root.SetAsLastSibling();
-        var dim = UiKit.Picture(root, rt.Sprites.Find("ui_dim"), Color.black.WithAlpha(0f), takesPointer: true);
-        dim.FadeTo(0.85f, 0.2f);
+        dim = UiKit.Picture(root, rt.Sprites.Find("ui_dim"), Color.black.WithAlpha(0f), takesPointer: true);
 
-        var card = UiKit.Element(rt, root, "Card", center, center, Vector2.Zero, new Vector2(880f, 1320f));
+        var card = this.card = UiKit.Element(rt, root, "Card", center, center, Vector2.Zero, new Vector2(880f, 1320f));
         UiKit.Picture(card.Owner, rt.Sprites.Find("ui_panel"), UiKit.Paper, takesPointer: true);
-        card.Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        card.Owner.ScaleTo(1f, 0.35f).WithEase(Ease.OutBack);
 
         var label = UiKit.Element(rt, card.Owner, "Label", top, top, new Vector2(0f, -40f), new Vector2(600f, 60f));
         UiKit.Label(label.Owner, service.Say(HouseAdTexts.Label), 36, UiKit.Ink.WithAlpha(0.75f));
 
-        var art = UiKit.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
+        var art = this.art = UiKit.Element(rt, card.Owner, "Art", top, top, new Vector2(0f, -120f), new Vector2(720f, 720f));
         UiKit.Picture(art.Owner, rt.Sprites.Find("house_ad"), Color.white);
-        art.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
         var title = UiKit.Element(rt, card.Owner, "Title", center, center, new Vector2(0f, -330f), new Vector2(800f, 130f));
         UiKit.Label(title.Owner, HouseAdArt.Title, 110, UiKit.AccentOnPaper);
@@ -151,5 +170,17 @@ public sealed class HouseAdScreen
         // An interstitial can only be left once its count-down is over; a rewarded one may be given up at any time.
         if (!Rewarded) close.Owner.SetActive(false);
         return root;
+    }
+
+    /// <summary>The screen's way in: the dimming fades up, the card springs to size, the art starts to bob.</summary>
+    private void Animate()
+    {
+        dim?.FadeTo(0.85f, 0.2f);
+        if (card != null)
+        {
+            card.Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            card.Owner.ScaleTo(1f, 0.35f).WithEase(Ease.OutBack);
+        }
+        art?.Owner.MoveLocalY(art.Owner.LocalPosition.Y + 24f, 1.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
     }
 }

@@ -90,9 +90,45 @@ public sealed class HouseAdService : IAdService
 
     public IInterstitialAd CreateInterstitial(string unitId)
     {
-        var a = new HouseInterstitialAd(this, unitId);
+        // Every game over asks for a fresh interstitial; one destroyed and dropped from the frame list is as good.
+        var a = spareInterstitials.Count > 0 ? spareInterstitials.Pop().Reuse(unitId) : new HouseInterstitialAd(this, unitId);
         Track(a);
         return a;
+    }
+
+    private readonly Stack<HouseInterstitialAd> spareInterstitials = new();
+
+    private HouseAdScreen? nextInterstitialScreen;
+    private readonly Dictionary<(string Pattern, int Seconds), string[]> countTexts = new();
+
+    /// <summary>
+    /// Builds, hidden, the screen of the next interstitial and its count-down texts: called while a scene loads,
+    /// so the interstitial a game over brings up is only put in front. A screen is used once and goes with its
+    /// close; the next load builds the next.
+    /// </summary>
+    public void PrepareScreens()
+    {
+        if (Runtime is null) return;
+        if (nextInterstitialScreen?.Root is not { IsDestroyed: false }) nextInterstitialScreen = new HouseAdScreen(this, rewarded: false);
+        CountTexts(rewarded: false, Options.InterstitialSeconds);
+    }
+
+    internal HouseAdScreen OpenInterstitialScreen(Action onFinished, Action onClosed)
+    {
+        var screen = nextInterstitialScreen?.Root is { IsDestroyed: false } ? nextInterstitialScreen : new HouseAdScreen(this, rewarded: false);
+        nextInterstitialScreen = null;
+        screen.Open(Options.InterstitialSeconds, onFinished, onClosed);
+        return screen;
+    }
+
+    /// <summary>The count-down's texts in the current language, made once per wording and length.</summary>
+    internal string[] CountTexts(bool rewarded, int seconds)
+    {
+        var pattern = Say(rewarded ? HouseAdTexts.RewardIn : HouseAdTexts.CloseIn);
+        if (countTexts.TryGetValue((pattern, seconds), out var texts)) return texts;
+        texts = HouseAdScreen.MakeCountTexts(pattern, seconds);
+        countTexts[(pattern, seconds)] = texts;
+        return texts;
     }
 
     public IRewardedAd CreateRewarded(string unitId)
@@ -197,7 +233,9 @@ public sealed class HouseAdService : IAdService
         ticking = true;
         for (var i = ads.Count - 1; i >= 0; i--)
         {
-            if (!ads[i].Tick(deltaTime)) ads.RemoveAt(i);
+            if (ads[i].Tick(deltaTime)) continue;
+            if (ads[i] is HouseInterstitialAd spare) spareInterstitials.Push(spare);
+            ads.RemoveAt(i);
         }
         ticking = false;
         if (adding.Count > 0)

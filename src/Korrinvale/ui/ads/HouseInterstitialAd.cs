@@ -5,8 +5,25 @@ namespace Korrinvale.UI.Ads;
 /// <summary>A full-screen house advertisement between runs; it can be closed once its count-down is over.</summary>
 public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
 {
+    // Made with the advertisement, which the service hands out again once destroyed: showing one after every
+    // game over builds no closure.
+    private readonly Action raiseOpening, raiseClosed, closed;
+
     internal HouseInterstitialAd(HouseAdService service, string unitId) : base(service, unitId)
     {
+        raiseOpening = () => OnAdOpening?.Invoke();
+        raiseClosed = () => OnAdClosed?.Invoke();
+        closed = Closed;
+    }
+
+    /// <summary>Back in service for another unit request: no listeners, no screen, not loaded.</summary>
+    internal HouseInterstitialAd Reuse(string unitId)
+    {
+        Renew(unitId);
+        OnAdOpening = null;
+        OnAdClosed = null;
+        Screen = null;
+        return this;
     }
 
     public event Action? OnAdOpening;
@@ -35,10 +52,10 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
             return;
         }
         State = HouseAdState.Showing;
-        Screen = new HouseAdScreen(Service, rewarded: false, Service.Options.InterstitialSeconds, static () => { }, Closed);
+        Screen = Service.OpenInterstitialScreen(static () => { }, closed);
         Service.TryOpen(Screen);
         Service.Pacing.Shown();
-        Service.Raise(() => OnAdOpening?.Invoke());
+        Service.Raise(raiseOpening);
     }
 
     protected override string? RefuseFill() => Service.Pacing.Refusal();
@@ -46,6 +63,6 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
     private void Closed()
     {
         AfterClose();
-        Service.Raise(() => OnAdClosed?.Invoke());
+        Service.Raise(raiseClosed);
     }
 }
