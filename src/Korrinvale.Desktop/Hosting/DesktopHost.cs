@@ -150,16 +150,19 @@ public sealed class DesktopHost
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
             Timeline.Mark("atlas uploaded");
-            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
-            // after it, and a background collection hands their megabytes back while the game plays.
+            font = GameFont.FromBake(loaded.Font, log);
+            Timeline.Mark("font uploaded");
+            // Drawing needs only the regions and glyphs now; a cold start's cache writes still read the pixels,
+            // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;
+            var fontBake = loaded.Font;
+            var baked = !(loaded.ArtFromCache && loaded.FontFromCache);
             loader.AfterSaves(() =>
             {
                 image.ReleasePixels();
-                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+                fontBake?.ReleasePixels();
+                _ = Task.Delay(CompactAfter).ContinueWith(_ => Compact(baked), TaskScheduler.Default);
             });
-            font = GameFont.FromBake(loaded.Font, log);
-            Timeline.Mark("font uploaded");
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
             Timeline.Mark("ready");
@@ -193,6 +196,20 @@ public sealed class DesktopHost
             Timeline.Mark("shut down");
         }
         return 0;
+    }
+
+    // Long enough that the first frames of play are drawn before the collection's pause of a few milliseconds.
+    private static readonly TimeSpan CompactAfter = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Gives back what start-up used and no longer needs: the native libraries' freed scratch memory and the
+    /// managed heap's (the cache reads, a bake's pixels, the game's construction), compacted and decommitted so
+    /// the session runs in what play uses. Blocking, but once and on a worker; measured at 5 to 9 ms.
+    /// </summary>
+    private static void Compact(bool baked)
+    {
+        NativeHeap.Trim(skiaUsed: baked);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
