@@ -66,7 +66,7 @@ public sealed partial class AchievementList
         TintStrip(strip, 2);
         SayTitle();
         if (content is { IsAlive: true }) content.text = achi.Short ?? string.Empty;
-        SlideThrough(strip, () => isShowed = false, shrinkBeforeDone: true);
+        SlideThrough(strip, unlockShown, shrinkBeforeDone: true);
     }
 
     /// <summary>Spawns the firework and saves the catalogue.</summary>
@@ -91,11 +91,7 @@ public sealed partial class AchievementList
         TintStrip(strip, 1);
         SayTitle();
         if (content is { IsAlive: true }) content.text = mes;
-        SlideThrough(strip, () =>
-        {
-            ShowBackground(false);
-            isShowed = false;
-        }, shrinkBeforeDone: false);
+        SlideThrough(strip, messageShown, shrinkBeforeDone: false);
     }
 
     public IEnumerator DelayBanner(float second, string mes, bool isDisableTouch)
@@ -267,25 +263,60 @@ public sealed partial class AchievementList
     /// The strip is placed off screen, slides in, the message line slides in, stays, slides out, and the strip
     /// shrinks away. The unlock banner is done once the strip has shrunk; a message banner as soon as its line has left.
     /// </summary>
+    // One slide is on at a time (a banner on screen puts the next one off, and a new one first cuts the tweens of
+    // the last), so its steps keep what they need here and are delegates made with the service: an unlock in
+    // play builds no closure.
+    private readonly Action unlockShown, messageShown, slideStarted, slideArrived, lineArrived, lineLeft;
+    private SceneObject? slideStrip, slideLine;
+    private Action? slideDone;
+    private bool slideShrink;
+
+    public AchievementList()
+    {
+        unlockShown = () => isShowed = false;
+        messageShown = () =>
+        {
+            ShowBackground(false);
+            isShowed = false;
+        };
+        slideStarted = SlideStarted;
+        slideArrived = SlideArrived;
+        lineArrived = LineArrived;
+        lineLeft = LineLeft;
+    }
+
     private void SlideThrough(Image strip, Action done, bool shrinkBeforeDone)
     {
         var o = strip.Owner;
-        var line = content is { IsAlive: true } ? content.Owner : null;
+        slideStrip = o;
+        slideLine = content is { IsAlive: true } ? content.Owner : null;
+        slideDone = done;
+        slideShrink = shrinkBeforeDone;
         o.ScaleY(1f, 0f);
-        o.MoveLocal(SlideStart, 0f).OnComplete(() =>
+        o.MoveLocal(SlideStart, 0f).OnComplete(slideStarted);
+    }
+
+    private void SlideStarted()
+    {
+        slideLine?.MoveLocalX(MessageStartX, 0f);
+        slideStrip?.MoveLocal(Vector3.Zero, timeShow).WithDelay(timeShow).OnComplete(slideArrived);
+    }
+
+    private void SlideArrived()
+    {
+        if (slideLine is null || slideLine.IsDestroyed)
         {
-            line?.MoveLocalX(MessageStartX, 0f);
-            o.MoveLocal(Vector3.Zero, timeShow).WithDelay(timeShow).OnComplete(() =>
-            {
-                if (line is null || line.IsDestroyed)
-                {
-                    Leave(o, done, shrinkBeforeDone);
-                    return;
-                }
-                line.MoveLocalX(0f, timeShow).OnComplete(() =>
-                    line.MoveLocalX(MessageEndX, timeShow).WithDelay(timeDelay).OnComplete(() => Leave(o, done, shrinkBeforeDone)));
-            });
-        });
+            LineLeft();
+            return;
+        }
+        slideLine.MoveLocalX(0f, timeShow).OnComplete(lineArrived);
+    }
+
+    private void LineArrived() => slideLine?.MoveLocalX(MessageEndX, timeShow).WithDelay(timeDelay).OnComplete(lineLeft);
+
+    private void LineLeft()
+    {
+        if (slideStrip is { } strip && slideDone is { } done) Leave(strip, done, slideShrink);
     }
 
     private void Leave(SceneObject strip, Action done, bool shrinkBeforeDone)

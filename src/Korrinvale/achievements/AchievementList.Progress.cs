@@ -163,10 +163,29 @@ public sealed partial class AchievementList
         CheckUnlock(family, madeAtInit == initCount ? reached : null);
     }
 
+    // The log line of every tier's unlock, made with the catalogue: an unlock in play builds no string.
+    private readonly Dictionary<(AchievementType, int), string> unlockLines = new();
+
+    private string UnlockLine(AchievementType family, int count)
+    {
+        if (unlockLines.TryGetValue((family, count), out var line)) return line;
+        line = $"achievement unlocked: {family} at {count}";
+        unlockLines[(family, count)] = line;
+        return line;
+    }
+
+    private void PrepareUnlockLines()
+    {
+        foreach (var (family, tiers) in _achievements)
+        {
+            foreach (var tier in tiers) UnlockLine(family, tier.countToUnlock);
+        }
+    }
+
     private void Unlock(AchievementType family, Achievement tier)
     {
         tier.isUnlocked = true;
-        Runtime.Log.Info($"achievement unlocked: {family} at {tier.countToUnlock}");
+        Runtime.Log.Info(UnlockLine(family, tier.countToUnlock));
         if (Unlocked != null)
         {
             try { Unlocked(family, tier); }

@@ -65,6 +65,7 @@ public sealed partial class AchievementList : Component
             LoadStored();
         else
             BuildFresh();
+        PrepareUnlockLines();
         isInit = true;
         // The next save comes at a run's end, in play: this thread's writers and their buffers are made now.
         _ = AchievementStore.WriteKeeperUtf8(_achievementKeeper);

@@ -36,7 +36,11 @@ public sealed class CharactorController : Component
 
     public CharactorController() => landPending = LandPending;
 
-    public override void Awake() => mainImg ??= Owner.GetComponent<SpriteRenderer>();
+    public override void Awake()
+    {
+        mainImg ??= Owner.GetComponent<SpriteRenderer>();
+        PrepareInvoke(nameof(EndAnimation));
+    }
 
     public void StartAttack(bool isEnd)
     {
@@ -87,12 +91,14 @@ public sealed class CharactorController : Component
         var cleanup = leaves.GetComponent<LeafFallCleanup>();
         leaves.SetActive(false);
         var move = leaves.MoveLocal(pos + new Vector3(0f, -LeafOffsetBelow, 0f), 0f);
+        // Static, with the copy handed in: a lambda capturing the copy would be made at every landing, even
+        // when this branch is not taken.
         if (cleanup != null) move.OnComplete(cleanup.ShowAction);
-        else move.OnComplete(() =>
+        else move.OnComplete(static copy =>
         {
-            leaves.SetActive(true);
-            leaves.GetComponentInChildren<ParticleSystem>()?.Play();
-        });
+            copy.SetActive(true);
+            copy.GetComponentInChildren<ParticleSystem>()?.Play();
+        }, leaves);
     }
 
     private void Show(SpriteInfo? sprite)

@@ -62,7 +62,8 @@ public sealed class EnemyController : Component, IThrowTarget
     /// </remarks>
     public Func<bool>? TakeThrow;
 
-    private readonly List<Collider2D> colliders = new();
+    // Room for every collider a copy carries, so its first throw does not grow the list.
+    private readonly List<Collider2D> colliders = new(4);
 
     // The steps of a jump, a death and a counter-throw, made with the component: pooled enemies are built at
     // the load, so a turn makes none of them.
@@ -79,6 +80,9 @@ public sealed class EnemyController : Component, IThrowTarget
     {
         characterController = Owner.GetComponent<CharactorController>();
         fall = new NinjaDeath(Owner, "enemy", RaiseDeath);
+        // What the projectiles send this object, looked up with the scene rather than at the first hit.
+        Owner.PrepareMessage("OnHit");
+        Owner.PrepareMessage("OnHitHead");
     }
 
     public override void Start()

@@ -83,7 +83,12 @@ public sealed partial class Main : Component
 
     private bool startDone;
 
-    public override void Start() => StartRoutine(StartRun());
+    public override void Start()
+    {
+        PrepareInvoke(nameof(JumpPlayer));
+        PrepareInvoke(nameof(PromptToContinue));
+        StartRoutine(StartRun());
+    }
 
     private readonly Wait enemyJumpInWait = Wait.Seconds(1f);
     private readonly PlayerController.callback gameOver;

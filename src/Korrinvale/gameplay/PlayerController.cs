@@ -72,6 +72,7 @@ public sealed partial class PlayerController : Component
     {
         characterController = Owner.GetComponent<CharactorController>();
         fall = new NinjaDeath(Owner, "player", RaiseDeath);
+        PrepareInvoke(nameof(ChangeAim));
     }
 
     public override void Start() => SelectWeapon(WeaponType.shuriken);

@@ -75,6 +75,12 @@ public abstract class Component
 
     public bool IsInvoking(string method) => Runtime.Invokes.IsPending(this, method);
 
+    /// <summary>
+    /// Finds the operation a later <see cref="Invoke"/> calls by name now (at the load, from Awake), so the
+    /// first call in play does not look it up.
+    /// </summary>
+    protected void PrepareInvoke(string method) => MessageCache.Prepare(this, method);
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => Owner.AddComponent<T>();

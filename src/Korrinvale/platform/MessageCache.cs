@@ -24,6 +24,10 @@ internal static class MessageCache
         return true;
     }
 
+    /// <summary>Resolves the operation now, so its first delivery in play finds it ready.</summary>
+    public static void Prepare(Component target, string name) =>
+        Cache.GetOrAdd((target.GetType(), name), static key => Build(key.Item1, key.Item2));
+
     public static bool Has([DynamicallyAccessedMembers(Methods)] Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2)) != null;
 

@@ -38,7 +38,7 @@ public sealed class RoutineScheduler
     /// </summary>
     internal RoutineHandle Start(Component owner, RoutineSteps routine)
     {
-        var h = routine.handle ??= new RoutineHandle();
+        var h = routine.handle;
         h.Stop();
         routine.Reset();
         h.owner = owner;

@@ -10,7 +10,8 @@ namespace Korrinvale.Platform;
 /// </summary>
 public abstract class RoutineSteps : IEnumerator
 {
-    internal RoutineHandle? handle;
+    // Made with the routine (with its component, at the load), not at its first start in play.
+    internal readonly RoutineHandle handle = new();
 
     /// <summary>The step about to run, from 0; the scheduler sets it back to 0 at each start.</summary>
     protected int Step { get; private set; }
@@ -18,7 +19,7 @@ public abstract class RoutineSteps : IEnumerator
     public object? Current { get; private set; }
 
     /// <summary>A run of it is going (started and neither finished nor stopped).</summary>
-    public bool IsRunning => handle is { IsRunning: true };
+    public bool IsRunning => handle.IsRunning;
 
     /// <summary>Runs step <paramref name="step"/>; returns what to wait for, or <see cref="Done"/> to end.</summary>
     protected abstract object? Run(int step);

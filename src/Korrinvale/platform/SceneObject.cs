@@ -303,6 +303,12 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>Looks up a message's operation on every component of this object now, ahead of its first delivery.</summary>
+    public void PrepareMessage(string name)
+    {
+        for (var i = 0; i < components.Count; i++) MessageCache.Prepare(components[i], name);
+    }
+
     /// <summary>Delivers a named message to every component of this object that has a parameterless operation of that name.</summary>
     public void SendMessage(string name)
     {

@@ -33,6 +33,8 @@ public sealed class Bomb : Component, IThrownWeapon
     {
         spr ??= GetComponent<SpriteRenderer>();
         body = GetComponent<Rigidbody2D>();
+        PrepareInvoke(nameof(Boom));
+        PrepareInvoke(nameof(Recycle));
     }
 
     public void StartFire(float angle)

@@ -16,7 +16,8 @@ public sealed class Shuriken : Component, IThrownWeapon
     public float angle;
     public bool hitEnemy;
 
-    private readonly List<Collider2D> colliders = new();
+    // Room for every collider a copy carries, so its first throw does not grow the list.
+    private readonly List<Collider2D> colliders = new(4);
 
     public override void Awake()
     {

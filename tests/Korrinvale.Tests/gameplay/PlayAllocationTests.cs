@@ -28,4 +28,37 @@ public class PlayAllocationTests
         Assert.Equal(loads, rt.SceneLoads);
         Assert.Equal(0, rt.AllocatedBytesOutsideLoads - before);
     }
+
+    // The demo plays as a player does, saving to a real data folder: throws of every weapon, hits, head shots,
+    // misses and counter-throws, deaths and won levels, game-over advertisements, and the taps that reload the
+    // scene. Once the first runs have met everything once, no frame but a load allocates.
+    [Fact]
+    public void MinutesOfSeededDemoPlayAllocateNothingOutsideSceneLoadsOnceWarm()
+    {
+        var dir = Directory.CreateTempSubdirectory("korrinvale-play-").FullName;
+        try
+        {
+            var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, DataDir = dir }, new HouseAdService());
+            var session = GameBootstrap.Configure(host.Runtime, demo: true, null);
+            var rt = host.Runtime;
+            host.Step(10 * 60 * 60);
+            var loads = rt.SceneLoads;
+            var before = rt.AllocatedBytesOutsideLoads;
+            var stats = session.Stats;
+            var (throws, deaths, victories) = (stats.throws, stats.deaths, stats.victories);
+
+            host.Step(6 * 60 * 60);
+
+            // The window holds whole runs, not only aiming: it must have thrown, died, won and reloaded.
+            Assert.True(stats.throws - throws > 20, "the demo hardly threw in the measured minutes");
+            Assert.True(stats.deaths > deaths && stats.victories > victories, "no run ended both ways in the measured minutes");
+            Assert.True(rt.SceneLoads - loads > 2, "no run ended and reloaded in the measured minutes");
+            Assert.Equal(0, rt.AllocatedBytesOutsideLoads - before);
+            rt.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

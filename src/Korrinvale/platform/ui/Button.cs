@@ -102,10 +102,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Fire();
     }
 
-    // The log line of a press, kept while the name stays: a tap in play builds no string.
+    // The log line of a press, kept while the name stays: a tap in play builds no string. Made when the button
+    // wakes (at the load), so the first tap does not make it either.
     private string? firedLine, firedName;
 
-    private void Fire()
+    public override void Awake() => FiredLine();
+
+    private string FiredLine()
     {
         var name = Owner.Name;
         if (!ReferenceEquals(name, firedName))
@@ -113,7 +116,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             firedName = name;
             firedLine = $"button '{name}'";
         }
-        Runtime.Log.Debug(firedLine!);
+        return firedLine!;
+    }
+
+    private void Fire()
+    {
+        Runtime.Log.Debug(FiredLine());
         onClick.Invoke();
     }
 

@@ -7,35 +7,31 @@ public class UIEvent<T>
 {
     private readonly List<Action<T>> handlers = new();
     private Action<T>[] snapshot = Array.Empty<Action<T>>();
-    private bool dirty;
+    // The handlers as the next invocation runs them, made when the list changes (in the scene description, at
+    // the load) and not at the first invocation, which comes in play.
 
     public int Count => handlers.Count;
 
     public void AddListener(Action<T> handler)
     {
         handlers.Add(handler);
-        dirty = true;
+        snapshot = handlers.ToArray();
     }
 
     public void RemoveListener(Action<T> handler)
     {
-        if (handlers.Remove(handler)) dirty = true;
+        if (handlers.Remove(handler)) snapshot = handlers.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         if (handlers.Count == 0) return;
         handlers.Clear();
-        dirty = true;
+        snapshot = Array.Empty<Action<T>>();
     }
 
     public void Invoke(T value)
     {
-        if (dirty)
-        {
-            snapshot = handlers.ToArray();
-            dirty = false;
-        }
         var local = snapshot;
         ExceptionDispatchInfo? first = null;
         for (var i = 0; i < local.Length; i++)

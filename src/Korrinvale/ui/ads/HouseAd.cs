@@ -15,7 +15,11 @@ public abstract class HouseAd
     {
         Service = service;
         UnitId = unitId;
+        FailedLine = "house ad: " + unitId + " failed to load";
     }
+
+    /// <summary>The log line of a failed load, made with the advertisement rather than at each failure.</summary>
+    internal string FailedLine { get; private set; }
 
     protected HouseAdService Service { get; }
 
@@ -41,11 +45,10 @@ public abstract class HouseAd
         if (remaining > 0f) return true;
         // Decided when the load ends, as a real network decides its fill: what happened meanwhile (a game over,
         // another advertisement shown) counts.
-        var refusal = willFail ? null : RefuseFill();
-        if (refusal != null)
+        if (!willFail && RefusesFill())
         {
             State = HouseAdState.Failed;
-            Service.NoteNotReady(this, refusal);
+            Service.NoteRefused(this);
             OnLoadFailed();
             return true;
         }
@@ -56,8 +59,8 @@ public abstract class HouseAd
         return true;
     }
 
-    /// <summary>Why the network has nothing to show for this load, or null when it fills it.</summary>
-    protected virtual string? RefuseFill() => null;
+    /// <summary>Whether the network has nothing to show for this load (the refusal is logged as the reason).</summary>
+    protected virtual bool RefusesFill() => false;
 
     protected virtual void OnLoaded() { }
 
@@ -85,6 +88,7 @@ public abstract class HouseAd
     /// <summary>A destroyed advertisement the service hands out again, as new: idle, for the unit asked for.</summary>
     protected void Renew(string unitId)
     {
+        if (unitId != UnitId) FailedLine = "house ad: " + unitId + " failed to load";
         UnitId = unitId;
         State = HouseAdState.Idle;
         remaining = 0f;

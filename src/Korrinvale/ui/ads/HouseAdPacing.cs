@@ -1,4 +1,3 @@
-using System.Globalization;
 
 using Korrinvale.Platform;
 
@@ -60,18 +59,48 @@ public sealed class HouseAdPacing
     /// <summary>Why an interstitial is not filled now, or null when it may show.</summary>
     public string? Refusal()
     {
+        Span<char> buffer = stackalloc char[RefusalMaxLength];
+        var line = new LineText(buffer);
+        return WriteRefusal(ref line) ? line.Text.ToString() : null;
+    }
+
+    /// <summary>Room for the longest refusal, numbers included.</summary>
+    internal const int RefusalMaxLength = 160;
+
+    /// <summary>Whether an interstitial is refused now.</summary>
+    public bool Refuses => InGrace || SinceLastShown() is not null;
+
+    /// <summary>As <see cref="Refusal"/>, written into a line instead of a new string; false when it may show.</summary>
+    internal bool WriteRefusal(ref LineText line)
+    {
         if (InGrace)
         {
-            return "grace period (" + gameOvers.ToString(CultureInfo.InvariantCulture) + " of " + Options.GraceGameOvers.ToString(CultureInfo.InvariantCulture) + " game overs, "
-                + ((int)playSeconds).ToString(CultureInfo.InvariantCulture) + " of " + ((int)Options.GraceSeconds).ToString(CultureInfo.InvariantCulture) + " s of play)";
+            line.Add("grace period (");
+            line.Add(gameOvers);
+            line.Add(" of ");
+            line.Add(Options.GraceGameOvers);
+            line.Add(" game overs, ");
+            line.Add((int)playSeconds);
+            line.Add(" of ");
+            line.Add((int)Options.GraceSeconds);
+            line.Add(" s of play)");
+            return true;
         }
-        if (Options.InterstitialIntervalSeconds > 0f && lastShown is { } last)
-        {
-            var since = Now - last;
-            if (since < Options.InterstitialIntervalSeconds)
-                return "frequency cap (" + ((int)since).ToString(CultureInfo.InvariantCulture) + " of " + ((int)Options.InterstitialIntervalSeconds).ToString(CultureInfo.InvariantCulture) + " s since the last one)";
-        }
-        return null;
+        if (SinceLastShown() is not { } since) return false;
+        line.Add("frequency cap (");
+        line.Add((int)since);
+        line.Add(" of ");
+        line.Add((int)Options.InterstitialIntervalSeconds);
+        line.Add(" s since the last one)");
+        return true;
+    }
+
+    /// <summary>Seconds since the last interstitial while the frequency cap holds; null when it does not.</summary>
+    private double? SinceLastShown()
+    {
+        if (!(Options.InterstitialIntervalSeconds > 0f) || lastShown is not { } last) return null;
+        var since = Now - last;
+        return since < Options.InterstitialIntervalSeconds ? since : null;
     }
 
     /// <summary>The game told the network a run ended in death.</summary>

@@ -157,13 +157,23 @@ public sealed class HouseAdService : IAdService
     {
         if (loaded) return;
         LoadFailures++;
-        Runtime?.Log.Debug("house ad: " + ad.UnitId + " failed to load");
+        Runtime?.Log.Debug(ad.FailedLine);
     }
 
-    internal void NoteNotReady(HouseAd ad, string reason)
+    // The not-ready line of a paced interstitial, put together here: a refusal after every game over builds no string.
+    private readonly char[] notReadyLine = new char[256];
+
+    /// <summary>Counts a refused load and logs the pacing's refusal of this moment as its reason.</summary>
+    internal void NoteRefused(HouseAd ad)
     {
         if (ad.State == HouseAdState.Failed) NotReadyLoads++;
-        Runtime?.Log.Info("house ad: " + ad.UnitId + " not ready: " + reason);
+        if (Runtime is not { } rt) return;
+        var line = new LineText(notReadyLine);
+        line.Add("house ad: ");
+        line.Add(ad.UnitId);
+        line.Add(" not ready: ");
+        Pacing.WriteRefusal(ref line);
+        rt.Log.Write(LogLevel.Info, line.Text);
     }
 
     /// <summary>

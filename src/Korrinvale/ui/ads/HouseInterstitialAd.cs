@@ -39,10 +39,10 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
             Service.Runtime?.Log.Debug("house ad: interstitial " + UnitId + " is not ready to show");
             return;
         }
-        if (Service.Pacing.Refusal() is { } refusal)
+        if (Service.Pacing.Refuses)
         {
             // Paced since it loaded (another interstitial was shown meanwhile): it stays loaded for a later call.
-            Service.NoteNotReady(this, refusal);
+            Service.NoteRefused(this);
             return;
         }
         if (Service.Current != null)
@@ -58,7 +58,7 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
         Service.Raise(raiseOpening);
     }
 
-    protected override string? RefuseFill() => Service.Pacing.Refusal();
+    protected override bool RefusesFill() => Service.Pacing.Refuses;
 
     private void Closed()
     {
