@@ -55,7 +55,7 @@ public static class Program
         {
             if (level >= terminal) TerminalLine(level, message);
         });
-        using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"));
+        using var file = new LogFileSink(Path.Combine(paths.LogDir, "korrinvale.log"), writeInBackground: true);
         log.AddLineSink(file.Write);
         log.Info($"korrinvale {Version()} starting; data in {paths.DataDir}, log in {file.FilePath}");
         if (outcome == DataFolderLock.Outcome.Unavailable) log.Warn($"data folder: {lockProblem}; running without one");

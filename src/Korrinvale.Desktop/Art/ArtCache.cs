@@ -14,7 +14,8 @@ namespace Korrinvale.Desktop.Art;
 public static partial class ArtCache
 {
     private const string Kind = "art";
-    private const int Version = 1;
+    // 2: pages end where their last slot does instead of at the next power of two.
+    private const int Version = 2;
 
     public sealed record Baked(AtlasImage Atlas, byte[] Icon);
 
@@ -44,20 +45,28 @@ public static partial class ArtCache
 
     public static string PathFor(string cacheDir, byte[] contentKey) => CacheFile.PathFor(cacheDir, Kind, contentKey);
 
+    // Pages above this stay in the file until they are uploaded; the icon and a test's tiny pages are held.
+    private const long HeldBlobLimit = 1 << 20;
+
     /// <summary>
-    /// Reads the file named by the content key (the slow part: megabytes of pixels and their checksum) before
-    /// the density is known. Null when there is none or it is damaged, which is said in one log line.
+    /// Checks the file named by the content key (the slow part: megabytes of pixels and their checksum) before
+    /// the density is known, and keeps it open: the pages are read from it only as they go to the GPU. Null
+    /// when there is none or it is damaged, which is said in one log line.
     /// </summary>
-    public static CacheFile.Content? Prefetch(string cacheDir, byte[] contentKey, Log log)
+    public static CacheFile.Opened? Prefetch(string cacheDir, byte[] contentKey, Log log)
     {
         var path = PathFor(cacheDir, contentKey);
-        var content = CacheFile.Read(path, out var problem);
+        var content = CacheFile.Open(path, out var problem, HeldBlobLimit);
         if (problem is not null) log.Warn($"art cache {path} ignored ({problem}); rebuilding it");
         return content;
     }
 
-    /// <summary>Null on a miss; a mismatched file costs one log line and is then rebuilt by the caller.</summary>
-    public static Baked? TryUse(CacheFile.Content? content, string path, byte[] key, int spriteCount, float density, int iconSize, Log log)
+    /// <summary>
+    /// Null on a miss; a mismatched file costs one log line and is then rebuilt by the caller. On a hit the atlas
+    /// reads its pages from the file, which must stay open until they are uploaded; on a miss it stays the
+    /// caller's to close (it may be tried again at another density).
+    /// </summary>
+    public static Baked? TryUse(CacheFile.Opened? content, string path, byte[] key, int spriteCount, float density, int iconSize, Log log)
     {
         if (content is null) return null;
         var problem = content.Key.AsSpan().SequenceEqual(key) ? Decode(content, spriteCount, density, iconSize, out var baked) : Mismatch(out baked);
@@ -91,7 +100,7 @@ public static partial class ArtCache
 
     private static int[] Pack(AtlasRegion r) => [r.Page, r.X, r.Y, r.Width, r.Height];
 
-    private static string? Decode(CacheFile.Content content, int spriteCount, float density, int iconSize, out Baked? baked)
+    private static string? Decode(CacheFile.Opened content, int spriteCount, float density, int iconSize, out Baked? baked)
     {
         baked = null;
         IndexFile? index;
@@ -100,12 +109,12 @@ public static partial class ArtCache
         if (index?.Pages is null || index.Regions is null || index.White is null) return "index incomplete";
         if (index.Density != density || index.Icon != iconSize) return "made for another density";
         if (index.Regions.Length != spriteCount) return "made for another sprite list";
-        if (content.Blobs.Length != index.Pages.Length + 1 || content.Blobs[^1].Length != iconSize * iconSize * 4) return "blob count or size wrong";
-        var pages = new List<(int, int, byte[])>();
+        if (content.Count != index.Pages.Length + 1 || content.Length(content.Count - 1) != iconSize * iconSize * 4) return "blob count or size wrong";
+        var pages = new List<(int, int)>();
         for (var i = 0; i < index.Pages.Length; i++)
         {
-            if (index.Pages[i] is not [var w, var h] || w <= 0 || h <= 0 || content.Blobs[i].Length != (long)w * h * 4) return $"page {i} size wrong";
-            pages.Add((w, h, content.Blobs[i]));
+            if (index.Pages[i] is not [var w, var h] || w <= 0 || h <= 0 || content.Length(i) != (long)w * h * 4) return $"page {i} size wrong";
+            pages.Add((w, h));
         }
         var regions = new AtlasRegion[spriteCount];
         for (var i = 0; i < spriteCount; i++)
@@ -115,11 +124,13 @@ public static partial class ArtCache
         }
         if (Unpack(index.White, pages) is not { } white) return "white patch outside its page";
         var problems = (index.Problems ?? []).Where(p => p is [_, _]).Select(p => new AtlasImage.Problem(p[0], p[1])).ToList();
-        baked = new Baked(AtlasImage.FromParts(pages, regions, white, density, problems), content.Blobs[^1]);
+        var icon = new byte[iconSize * iconSize * 4];
+        content.ReadBlob(content.Count - 1, 0, icon);
+        baked = new Baked(AtlasImage.FromStored(pages, content, regions, white, density, problems), icon);
         return null;
     }
 
-    private static AtlasRegion? Unpack(int[]? v, List<(int w, int h, byte[] _)> pages)
+    private static AtlasRegion? Unpack(int[]? v, List<(int w, int h)> pages)
     {
         if (v is not [var page, var x, var y, var w, var h] || page < 0 || page >= pages.Count) return null;
         if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > pages[page].w || y + h > pages[page].h) return null;

@@ -15,26 +15,57 @@ public sealed class AtlasImage
     public readonly record struct Problem(string File, string Error);
 
     private AtlasImage(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white, float density,
-        IReadOnlyList<Problem> problems)
+        IReadOnlyList<Problem> problems, CacheFile.Opened? stored = null)
     {
         this.pages = pages.ToArray();
         Regions = regions;
         White = white;
         Density = density;
         Problems = problems;
+        this.stored = stored;
     }
 
     private readonly (int width, int height, byte[] pixels)[] pages;
+    // A cached atlas leaves its pages in the cache file (page i is blob i) until they are uploaded.
+    private CacheFile.Opened? stored;
 
+    /// <summary>Page sizes, and the pixels of a baked atlas; a cached or released page's pixels are empty (see <see cref="ReadRows"/>).</summary>
     public IReadOnlyList<(int width, int height, byte[] pixels)> Pages => pages;
 
+    /// <summary>True while page <paramref name="page"/>'s pixels can still be read, held or in the cache file.</summary>
+    public bool CanRead(int page) => pages[page].pixels.Length != 0 || stored is not null;
+
     /// <summary>
-    /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache; the
-    /// sizes, regions and everything drawing needs stay.
+    /// Copies <paramref name="into"/>.Length bytes of page <paramref name="page"/> from the start of row
+    /// <paramref name="firstRow"/>, from the held pixels or the cache file. Throws once the pixels are released.
+    /// </summary>
+    public void ReadRows(int page, int firstRow, Span<byte> into)
+    {
+        var (width, _, pixels) = pages[page];
+        var offset = (long)firstRow * width * 4;
+        if (pixels.Length != 0) pixels.AsSpan(checked((int)offset), into.Length).CopyTo(into);
+        else if (stored is { } file) file.ReadBlob(page, offset, into);
+        else throw new InvalidOperationException($"atlas page {page}: its pixels were released after the upload");
+    }
+
+    /// <summary>A whole page's pixels, read back if it is held in the cache file.</summary>
+    public byte[] PagePixels(int page)
+    {
+        var (width, height, pixels) = pages[page];
+        if (pixels.Length != 0) return pixels;
+        var copy = new byte[width * height * 4];
+        ReadRows(page, 0, copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache, and
+    /// closes the cache file a cached atlas reads them from; the sizes, regions and everything drawing needs stay.
     /// </summary>
     public void ReleasePixels()
     {
         for (var i = 0; i < pages.Length; i++) pages[i] = (pages[i].width, pages[i].height, []);
+        Interlocked.Exchange(ref stored, null)?.Dispose();
     }
     /// <summary>Indexed by sprite id.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
@@ -49,6 +80,14 @@ public sealed class AtlasImage
     /// <summary>An atlas read back from the cache; the caller has checked the parts agree.</summary>
     public static AtlasImage FromParts(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white,
         float density, IReadOnlyList<Problem> problems) => new(pages, regions, white, density, problems);
+
+    /// <summary>
+    /// An atlas whose pages stay in the checked cache file <paramref name="file"/> (page i is blob i) and are read
+    /// from it as they are uploaded, so they are never held in memory; it owns the file from here on.
+    /// </summary>
+    public static AtlasImage FromStored(IReadOnlyList<(int width, int height)> sizes, CacheFile.Opened file, AtlasRegion[] regions, AtlasRegion white,
+        float density, IReadOnlyList<Problem> problems) =>
+        new(sizes.Select(p => (p.width, p.height, Array.Empty<byte>())).ToList(), regions, white, density, problems, file);
 
     /// <summary>Says once per file which art is shown as a placeholder (same key as the catalogue's size probe).</summary>
     public void ReportProblems(string artFolder, Platform.Log log)
@@ -72,7 +111,6 @@ public sealed class AtlasImage
         var sprites = catalog.All;
         var count = sprites.Count;
         var sizes = new (int width, int height)[count + 1];
-        var images = new byte[]?[count + 1];
         var limit = maxPageSize - 2 * Padding;
         for (var i = 0; i < count; i++)
         {
@@ -83,37 +121,46 @@ public sealed class AtlasImage
         }
         sizes[count] = (WhiteSize, WhiteSize);
 
+        // The layout needs only the sizes, so each sprite goes onto its page as soon as it is drawn and its own
+        // pixels are let go at once: a bake never holds every sprite and the pages together.
+        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
+        var pages = UsedExtents(layout, count + 1).Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
+        void Place(int i, byte[] image)
+        {
+            var slot = layout.Slots[i];
+            var page = pages[slot.Page];
+            // Slots never overlap (padding included), so pages can be written from several threads.
+            AtlasPixels.Blit(page.Item3, page.width, page.height, image, slot, Padding);
+        }
+
         var errors = new string?[count];
+        var drawn = new bool[count];
         progress?.Begin(count);
         var order = LargestFirst(catalog);
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, true), parallel, i =>
         {
             var (w, h) = sizes[i];
-            if (parsed is null) images[i] = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
-            else if (parsed.Picture(i, out errors[i]) is { } picture) images[i] = SvgRasterizer.Draw(picture, w, h, out errors[i]);
+            byte[]? image;
+            if (parsed is null) image = SvgRasterizer.Rasterize(Path.Combine(catalog.ArtFolder, sprites[i].File), w, h, out errors[i]);
+            else image = parsed.Picture(i, out errors[i]) is { } picture ? SvgRasterizer.Draw(picture, w, h, out errors[i]) : null;
+            if (image is not null)
+            {
+                Place(i, image);
+                drawn[i] = true;
+            }
             progress?.Step();
         });
         var problems = new List<Problem>();
         for (var i = 0; i < count; i++)
         {
-            if (images[i] is not null) continue;
+            if (drawn[i]) continue;
             problems.Add(new Problem(sprites[i].File, errors[i] ?? "not drawable"));
-            images[i] = SvgRasterizer.Placeholder(sizes[i].width, sizes[i].height);
+            Place(i, SvgRasterizer.Placeholder(sizes[i].width, sizes[i].height));
         }
         var white = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(white, (byte)255);
-        images[count] = white;
-
-        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
-        var pages = layout.Pages.Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
-        Parallel.For(0, count + 1, i =>
-        {
-            var slot = layout.Slots[i];
-            var page = pages[slot.Page];
-            // Slots never overlap (padding included), so pages can be written from several threads.
-            AtlasPixels.Blit(page.Item3, page.width, page.height, images[i]!, slot, Padding);
-        });
+        Place(count, white);
 
         var regions = new AtlasRegion[count];
         for (var i = 0; i < count; i++)
@@ -127,6 +174,22 @@ public sealed class AtlasImage
         var result = new AtlasImage(pages, regions, whiteRegion, density, problems);
         result.ReportProblems(catalog.ArtFolder, log);
         return result;
+    }
+
+    /// <summary>
+    /// Each page only as large as its slots reach (padding included): the layout grows pages by doubling, and
+    /// the rows and columns past the last slot would be texture memory that nothing is ever drawn from.
+    /// </summary>
+    private static List<(int width, int height)> UsedExtents(AtlasLayout layout, int slots)
+    {
+        var used = layout.Pages.Select(_ => (width: 1, height: 1)).ToList();
+        for (var i = 0; i < slots; i++)
+        {
+            var s = layout.Slots[i];
+            var (w, h) = used[s.Page];
+            used[s.Page] = (Math.Max(w, s.X + s.Width + Padding), Math.Max(h, s.Y + s.Height + Padding));
+        }
+        return used;
     }
 
     /// <summary>

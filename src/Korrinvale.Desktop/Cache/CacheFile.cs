@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Korrinvale.Desktop.Cache;
 
@@ -41,73 +42,166 @@ public static class CacheFile
     /// </summary>
     public static Content? Read(string path, out string? problem)
     {
+        using var file = Open(path, out problem, holdUpTo: long.MaxValue);
+        return file is null ? null : new Content(file.Key, file.Index, file.Held);
+    }
+
+    /// <summary>
+    /// Checks a whole file and keeps it open, holding in memory only the blobs of at most <paramref name="holdUpTo"/>
+    /// bytes; larger ones are read from the open file when they are wanted, piece by piece (megabytes of pixels
+    /// can go straight to the GPU without ever being held whole). The file is replaced only by renaming another
+    /// over it, so what the open file reads later is what was checked. Null when there is no usable file;
+    /// <paramref name="problem"/> is null for a plain miss (no file).
+    /// </summary>
+    public static Opened? Open(string path, out string? problem, long holdUpTo)
+    {
         problem = null;
+        SafeFileHandle? handle = null;
         try
         {
             if (!File.Exists(path)) return null;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            problem = Parse(stream, out var content);
-            return content;
+            // Sharing deletion lets a new bake be renamed over the file on Windows too while this one is still read.
+            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, FileOptions.SequentialScan);
+            problem = Parse(handle, holdUpTo, out var opened);
+            if (opened is not null) handle = null;
+            return opened;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
+        finally
+        {
+            handle?.Dispose();
+        }
     }
 
     /// <summary>
-    /// Reads the file piece by piece straight into the arrays it hands out, checksumming as it goes, so the
-    /// megabytes of a bake are never held twice. Every length is checked against what is left of the file
-    /// before anything is allocated for it, so a damaged length cannot ask for more than the file holds.
+    /// A checked cache file: its key, index, the blobs small enough to hold, and reads of the others from the
+    /// still open file. Disposing closes the file; a blob left on disk cannot be read after that.
     /// </summary>
-    private static string? Parse(FileStream stream, out Content? content)
+    public sealed class Opened : IDisposable
     {
-        content = null;
-        var length = stream.Length;
+        private readonly SafeFileHandle handle;
+        private readonly long[] offsets;
+        private readonly long[] lengths;
+
+        internal Opened(SafeFileHandle handle, byte[] key, string index, byte[][] held, long[] offsets, long[] lengths)
+        {
+            this.handle = handle;
+            Key = key;
+            Index = index;
+            Held = held;
+            this.offsets = offsets;
+            this.lengths = lengths;
+        }
+
+        public byte[] Key { get; }
+        public string Index { get; }
+        /// <summary>Per blob: its bytes when held, else an empty array (see <see cref="IsHeld"/>).</summary>
+        public byte[][] Held { get; }
+        public int Count => lengths.Length;
+        public long Length(int blob) => lengths[blob];
+        public bool IsHeld(int blob) => lengths[blob] == 0 || Held[blob].Length != 0;
+
+        /// <summary>Fills <paramref name="into"/> from the blob's bytes at <paramref name="offset"/>; safe from any thread.</summary>
+        public void ReadBlob(int blob, long offset, Span<byte> into)
+        {
+            if (offset < 0 || offset + into.Length > lengths[blob]) throw new ArgumentOutOfRangeException(nameof(offset));
+            if (IsHeld(blob))
+            {
+                Held[blob].AsSpan((int)offset, into.Length).CopyTo(into);
+                return;
+            }
+            ObjectDisposedException.ThrowIf(handle.IsClosed, this);
+            var at = offsets[blob] + offset;
+            while (!into.IsEmpty)
+            {
+                var read = RandomAccess.Read(handle, into, at);
+                if (read <= 0) throw new EndOfStreamException("the cache file ended early");
+                into = into[read..];
+                at += read;
+            }
+        }
+
+        public void Dispose() => handle.Dispose();
+    }
+
+    /// <summary>
+    /// Reads the file piece by piece, checksumming as it goes: held blobs straight into the arrays handed out,
+    /// the others only through a small buffer, so the megabytes of a bake are never held twice (or at all).
+    /// Every length is checked against what is left of the file before anything is allocated for it, so a
+    /// damaged length cannot ask for more than the file holds.
+    /// </summary>
+    private static string? Parse(SafeFileHandle file, long holdUpTo, out Opened? opened)
+    {
+        opened = null;
+        var length = RandomAccess.GetLength(file);
         var head = Magic.Length + 4 + KeySize + 4;
         if (length < head + 4 + SumSize) return "file too short";
         var body = length - SumSize;
         var sum = new XxHash128();
+        long pos = 0;
         var header = new byte[head];
-        Take(stream, sum, header);
+        Take(file, sum, header, ref pos);
         var span = header.AsSpan();
         if (!span[..Magic.Length].SequenceEqual(Magic)) return "not a cache file";
         if (BinaryPrimitives.ReadInt32LittleEndian(span[Magic.Length..]) != FormatVersion) return "older format";
         var key = span.Slice(Magic.Length + 4, KeySize).ToArray();
-        long pos = head;
         var indexLength = BinaryPrimitives.ReadInt32LittleEndian(span[(head - 4)..]);
         if (indexLength < 0 || indexLength > body - pos - 4) return "bad index length";
         var indexBytes = new byte[indexLength];
-        Take(stream, sum, indexBytes);
-        pos += indexLength;
+        Take(file, sum, indexBytes, ref pos);
         Span<byte> number = stackalloc byte[8];
-        Take(stream, sum, number[..4]);
-        pos += 4;
+        Take(file, sum, number[..4], ref pos);
         var count = BinaryPrimitives.ReadInt32LittleEndian(number);
         if (count < 0 || count > (body - pos) / 8) return "bad blob count";
-        var blobs = new byte[count][];
+        var held = new byte[count][];
+        var offsets = new long[count];
+        var lengths = new long[count];
+        byte[]? through = null;
         for (var i = 0; i < count; i++)
         {
-            Take(stream, sum, number);
-            pos += 8;
+            Take(file, sum, number, ref pos);
             var blobLength = BinaryPrimitives.ReadInt64LittleEndian(number);
             if (blobLength < 0 || blobLength > body - pos - 8L * (count - i - 1)) return "bad blob length";
-            blobs[i] = new byte[blobLength];
-            Take(stream, sum, blobs[i]);
-            pos += blobLength;
+            offsets[i] = pos;
+            lengths[i] = blobLength;
+            if (blobLength <= holdUpTo)
+            {
+                held[i] = new byte[blobLength];
+                Take(file, sum, held[i], ref pos);
+                continue;
+            }
+            held[i] = [];
+            // Below the large-object threshold, so the buffer goes with the next young collection.
+            through ??= new byte[64 * 1024];
+            for (var left = blobLength; left > 0;)
+            {
+                var piece = (int)Math.Min(left, through.Length);
+                Take(file, sum, through.AsSpan(0, piece), ref pos);
+                left -= piece;
+            }
         }
         if (pos != body) return "trailing bytes";
         Span<byte> stored = stackalloc byte[SumSize];
-        stream.ReadExactly(stored);
+        if (RandomAccess.Read(file, stored, pos) != SumSize) return "file too short";
         if (!sum.GetHashAndReset().AsSpan().SequenceEqual(stored)) return "checksum mismatch";
-        content = new Content(key, Encoding.UTF8.GetString(indexBytes), blobs);
+        opened = new Opened(file, key, Encoding.UTF8.GetString(indexBytes), held, offsets, lengths);
         return null;
     }
 
-    private static void Take(FileStream stream, XxHash128 sum, Span<byte> into)
+    private static void Take(SafeFileHandle file, XxHash128 sum, Span<byte> into, ref long pos)
     {
-        stream.ReadExactly(into);
+        var part = into;
+        while (!part.IsEmpty)
+        {
+            var read = RandomAccess.Read(file, part, pos);
+            if (read <= 0) throw new EndOfStreamException("the cache file ended early");
+            part = part[read..];
+            pos += read;
+        }
         sum.Append(into);
     }
 

@@ -51,7 +51,7 @@ public sealed class DesktopHost
     public int FramesPresented { get; private set; }
 
     /// <summary>What the display answers, asked while the game starts; null where it is not asked.</summary>
-    public Task<(string? Problem, IReadOnlyList<DisplayProbe.Monitor> Monitors)>? Display { get; init; }
+    public Task<DisplayProbe.Answer>? Display { get; init; }
 
     /// <summary>Why no window was asked for: there was no display to open it on.</summary>
     public string? NoDisplay { get; private set; }
@@ -86,7 +86,8 @@ public sealed class DesktopHost
         // Reading the window layer's symbols from the library file needs the library, not the window.
         var resolving = Task.Run(() => WindowLayer.Resolve(log));
 
-        if (Display?.GetAwaiter().GetResult() is { } asked)
+        var asked = Display?.GetAwaiter().GetResult();
+        if (asked is not null)
         {
             Timeline.Mark("display asked");
             // Without a display the window library would crash inside its own start: the reason is all there is to say.
@@ -100,7 +101,9 @@ public sealed class DesktopHost
             if (DisplayProbe.For(asked.Monitors, placement.X, placement.Y, placement.Width, placement.Height) is { } expected)
                 loader.ExpectDensity(Letterbox.ViewHeight(expected.Height) / Letterbox.ReferenceHeight);
         }
-        if (!OpenWindow(placement))
+        var opened = OpenWindow(placement);
+        asked?.Dispose();
+        if (!opened)
         {
             log.Error("the window could not be opened: " + DisplayProbe.NoDisplayMessage);
             Raylib.CloseWindow();
@@ -147,16 +150,19 @@ public sealed class DesktopHost
             log.Info(loaded.FontReport);
             atlas = new AtlasTextures(loaded.Art.Atlas);
             Timeline.Mark("atlas uploaded");
-            // Drawing needs only the regions now; a cold start's cache write still reads the pixels, so they go
-            // after it, and a background collection hands their megabytes back while the game plays.
+            font = GameFont.FromBake(loaded.Font, log);
+            Timeline.Mark("font uploaded");
+            // Drawing needs only the regions and glyphs now; a cold start's cache writes still read the pixels,
+            // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;
+            var fontBake = loaded.Font;
+            var baked = !(loaded.ArtFromCache && loaded.FontFromCache);
             loader.AfterSaves(() =>
             {
                 image.ReleasePixels();
-                GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+                fontBake?.ReleasePixels();
+                _ = Task.Delay(CompactAfter).ContinueWith(_ => Compact(baked), TaskScheduler.Default);
             });
-            font = GameFont.FromBake(loaded.Font, log);
-            Timeline.Mark("font uploaded");
             WindowIcon.Apply(loaded.Art.Icon);
             var renderer = new DrawListRenderer(atlas, font, targetHeight);
             Timeline.Mark("ready");
@@ -190,6 +196,20 @@ public sealed class DesktopHost
             Timeline.Mark("shut down");
         }
         return 0;
+    }
+
+    // Long enough that the first frames of play are drawn before the collection's pause of a few milliseconds.
+    private static readonly TimeSpan CompactAfter = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Gives back what start-up used and no longer needs: the native libraries' freed scratch memory and the
+    /// managed heap's (the cache reads, a bake's pixels, the game's construction), compacted and decommitted so
+    /// the session runs in what play uses. Blocking, but once and on a worker; measured at 5 to 9 ms.
+    /// </summary>
+    private static void Compact(bool baked)
+    {
+        NativeHeap.Trim(skiaUsed: baked);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>

@@ -20,34 +20,64 @@ public static partial class DisplayProbe
     public static string? Problem(Func<string, string?> env) => Look(env, out _);
 
     /// <summary>
-    /// <see cref="Look"/> on a worker, so the game can start meanwhile. It must have answered before the window
-    /// is asked for: without a display the window library crashes inside its own start.
-    /// </summary>
-    public static Task<(string? Problem, IReadOnlyList<Monitor> Monitors)> Start(Func<string, string?> env) =>
-        Task.Run(() => (Look(env, out var monitors), monitors));
-
-    /// <summary>
     /// As <see cref="Problem"/>, and the display's monitors when they could be asked (the primary one first,
     /// as the window library lists them); empty otherwise.
     /// </summary>
     public static string? Look(Func<string, string?> env, out IReadOnlyList<Monitor> monitors)
     {
-        monitors = [];
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        using var answer = Ask(env);
+        monitors = answer.Monitors;
+        return answer.Problem;
+    }
+
+    /// <summary>
+    /// <see cref="Ask"/> on a worker, so the game can start meanwhile. It must have answered before the window
+    /// is asked for: without a display the window library crashes inside its own start.
+    /// </summary>
+    public static Task<Answer> Start(Func<string, string?> env) => Task.Run(() => Ask(env));
+
+    /// <summary>
+    /// What the display said, with its connection still open: closed only once the window is open, a connection
+    /// just ended held the window library's own start back by about ten milliseconds here, while one still open
+    /// (the X library loaded and set up) made it a little quicker.
+    /// </summary>
+    public sealed class Answer : IDisposable
+    {
+        private IntPtr connection;
+
+        internal Answer(string? problem, IReadOnlyList<Monitor> monitors, IntPtr connection)
+        {
+            Problem = problem;
+            Monitors = monitors;
+            this.connection = connection;
+        }
+
+        public string? Problem { get; }
+        public IReadOnlyList<Monitor> Monitors { get; }
+
+        public void Dispose()
+        {
+            if (connection == IntPtr.Zero) return;
+            _ = XCloseDisplay(connection);
+            connection = IntPtr.Zero;
+        }
+    }
+
+    private static Answer Ask(Func<string, string?> env)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Answer(null, [], IntPtr.Zero);
         var display = env("DISPLAY");
-        if (string.IsNullOrWhiteSpace(display)) return NoDisplayMessage + " (DISPLAY is not set)";
+        if (string.IsNullOrWhiteSpace(display)) return new Answer(NoDisplayMessage + " (DISPLAY is not set)", [], IntPtr.Zero);
         try
         {
             var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return NoDisplayMessage + $" (DISPLAY={display} does not answer)";
-            try { monitors = Monitors(handle); }
-            finally { _ = XCloseDisplay(handle); }
-            return null;
+            if (handle == IntPtr.Zero) return new Answer(NoDisplayMessage + $" (DISPLAY={display} does not answer)", [], IntPtr.Zero);
+            return new Answer(null, Monitors(handle), handle);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the X library the window cannot open either; the readiness check after it will say so.
-            return null;
+            return new Answer(null, [], IntPtr.Zero);
         }
     }
 

@@ -10,6 +10,11 @@ namespace Korrinvale.Desktop.Hosting;
 /// previous one) and a fresh file starts, so a long session keeps at most two caps' worth on disk. A disk that
 /// refuses (full, gone read-only) costs only the file's copy of the lines: they are dropped, said once on
 /// standard error, and nothing the sink does can throw into the game or its exit.
+/// <para>
+/// Writing in the background, a line is put together at once and handed to a writer thread that appends it
+/// (and moves a full file aside) in the order the lines came; <see cref="Dispose"/> waits for it, as do the
+/// process's exit and an unhandled exception, whose last lines are the ones most worth keeping.
+/// </para>
 /// </summary>
 public sealed class LogFileSink : IDisposable
 {
@@ -18,9 +23,11 @@ public sealed class LogFileSink : IDisposable
     private readonly object gate = new();
     private readonly Func<string, Stream> open;
     private readonly TextWriter complaints;
+    private readonly BackgroundWriter? background;
     private Stream? stream;
     private long length;
-    private bool dropping;
+    private volatile bool dropping;
+    private bool toldBehind;
     // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here. They
     // hold the longest line the log passes on from the start, so no line in play has to grow them.
     private char[] lineChars = new char[Log.MaxMessageLength + LinePrefixChars];
@@ -32,18 +39,24 @@ public sealed class LogFileSink : IDisposable
     // Padded as the level's column in the file; formatting the level itself would box it.
     private static readonly string[] LevelColumns = ["Debug  ", "Info   ", "Warning", "Error  "];
 
-    public LogFileSink(string path, long capBytes = 1 << 20) : this(path, capBytes, OpenOwnFile, Console.Error)
+    public LogFileSink(string path, long capBytes = 1 << 20, bool writeInBackground = false) : this(path, capBytes, OpenOwnFile, Console.Error, writeInBackground)
     {
     }
 
     /// <summary>Tests hand in a stream that fails as a full disk would, and a writer for the one complaint.</summary>
-    internal LogFileSink(string path, long capBytes, Func<string, Stream> open, TextWriter complaints)
+    internal LogFileSink(string path, long capBytes, Func<string, Stream> open, TextWriter complaints, bool writeInBackground = false)
     {
         this.path = path;
         this.capBytes = capBytes;
         this.open = open;
         this.complaints = complaints;
         Open();
+        if (!writeInBackground || stream is null) return;
+        // The writer's own trouble can only go where the sink's complaints go.
+        var own = new Log();
+        own.AddSink((_, message) => complaints.WriteLine("[Error] log: " + message));
+        // At most a file's worth waits for a stalled disk, so what lands in one batch never passes the cap.
+        background = new BackgroundWriter("log writer", WriterMode.Append, Append, own, 16 * 1024, (int)Math.Min(capBytes, 1 << 24));
     }
 
     public string FilePath => path;
@@ -78,19 +91,32 @@ public sealed class LogFileSink : IDisposable
             if (lineBytes.Length < byteCount) lineBytes = new byte[byteCount];
             Encoding.UTF8.GetBytes(chars, lineBytes);
             var bytes = lineBytes.AsSpan(0, byteCount);
-            if (length + bytes.Length > capBytes) Rotate();
-            if (stream is null) return;
-            try
+            if (background is null) Append(bytes);
+            else if (background.Submit(bytes)) toldBehind = false;
+            else if (!toldBehind)
             {
-                stream.Write(bytes);
-                stream.Flush();
-                length += bytes.Length;
-                dropping = false;
+                toldBehind = true;
+                try { complaints.WriteLine($"[Warning] log: the disk is too far behind with {path}; lines are dropped until it catches up"); }
+                catch (IOException) { }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                Drop(e);
-            }
+        }
+    }
+
+    /// <summary>Appends whole lines, moving the file aside first when they would pass its cap.</summary>
+    private void Append(ReadOnlySpan<byte> bytes)
+    {
+        if (length + bytes.Length > capBytes) Rotate();
+        if (stream is null) return;
+        try
+        {
+            stream.Write(bytes);
+            stream.Flush();
+            length += bytes.Length;
+            dropping = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Drop(e);
         }
     }
 
@@ -137,6 +163,7 @@ public sealed class LogFileSink : IDisposable
 
     public void Dispose()
     {
+        background?.Finish();
         lock (gate) Close();
     }
 }

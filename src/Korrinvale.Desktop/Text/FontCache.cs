@@ -7,17 +7,20 @@ namespace Korrinvale.Desktop.Text;
 
 /// <summary>
 /// The baked glyph atlas kept between launches, keyed by the font file's bytes, the code points, the bake
-/// size and the format, so a system font update or a new language text bakes again.
+/// size and the format, so a system font update or a new language text bakes again. The family name is not in
+/// the key: it comes from the bytes, so the shipped font's glyphs can be found before the font library has
+/// told anyone its name.
 /// </summary>
 public static partial class FontCache
 {
     private const string Kind = "font";
-    private const int Version = 2;
+    // 3: keyed by the font's bytes alone, without its family name.
+    private const int Version = 3;
 
-    public static byte[] Key(FontLocator.Found found, int[] codepoints)
+    public static byte[] Key(byte[] fontBytes, int[] codepoints)
     {
         using var key = new CacheKey();
-        key.Add(Kind).Add(Version).Add(FontBaker.BakeSize).Add(FontBaker.GlyphPadding).Add(found.Family).Add(found.Bytes).Add(codepoints.Length);
+        key.Add(Kind).Add(Version).Add(FontBaker.BakeSize).Add(FontBaker.GlyphPadding).Add(fontBytes).Add(codepoints.Length);
         foreach (var c in codepoints) key.Add(c);
         return key.Finish();
     }

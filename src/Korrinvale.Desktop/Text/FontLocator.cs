@@ -28,7 +28,7 @@ public static class FontLocator
             var path = Path.Combine(assetsRoot, ShippedFont);
             if (TryShipped(path, out var found, out shippedProblem))
             {
-                report = $"font: {found!.Family} shipped with the game ({found.Bytes.Length / 1024} KiB)";
+                report = ShippedReport(found!.Family, found.Bytes.Length);
                 return found;
             }
         }
@@ -36,6 +36,19 @@ public static class FontLocator
         if (shippedProblem != null) report = $"font: the shipped {ShippedFont} {shippedProblem}; " + report;
         return system;
     }
+
+    /// <summary>
+    /// The shipped font's bytes, read without starting the font library: glyphs cached for these bytes were baked
+    /// from them after they passed <see cref="Locate(string?, out string)"/>'s checks, so a warm start needs no more.
+    /// Null when the file cannot be read.
+    /// </summary>
+    public static byte[]? ReadShipped(string assetsRoot)
+    {
+        try { return File.ReadAllBytes(Path.Combine(assetsRoot, ShippedFont)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    public static string ShippedReport(string family, int length) => $"font: {family} shipped with the game ({length / 1024} KiB)";
 
     /// <summary>A system typeface only.</summary>
     public static Found? Locate(out string report)

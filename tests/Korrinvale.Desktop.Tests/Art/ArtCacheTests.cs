@@ -60,8 +60,12 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotNull(back);
         Assert.Equal(atlas.Regions, back.Atlas.Regions);
         Assert.Equal(atlas.White, back.Atlas.White);
-        Assert.Equal(atlas.Pages[0].pixels, back.Atlas.Pages[0].pixels);
+        Assert.Equal(atlas.Pages[0].pixels, back.Atlas.PagePixels(0));
         Assert.Equal(atlas.Problems, back.Atlas.Problems);
+        // Once uploaded the pages are let go: a late read fails loudly instead of drawing from a closed file.
+        back.Atlas.ReleasePixels();
+        Assert.False(back.Atlas.CanRead(0));
+        Assert.Throws<InvalidOperationException>(() => back.Atlas.ReadRows(0, 0, new byte[4]));
 
         var fresh = new Log();
         var freshLines = new List<string>();

@@ -53,6 +53,25 @@ public class AtlasImageTests
         }
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Pages_end_with_the_padding_of_their_last_slots(float density)
+    {
+        var (atlas, _, _) = Build(density);
+        var regions = atlas.Regions.Append(atlas.White).ToList();
+        for (var p = 0; p < atlas.Pages.Count; p++)
+        {
+            var (w, h, px) = atlas.Pages[p];
+            Assert.Equal(w * h * 4, px.Length);
+            var onPage = regions.Where(r => r.Page == p).ToList();
+            Assert.All(onPage, r => Assert.True(r.X + r.Width + AtlasImage.Padding <= w && r.Y + r.Height + AtlasImage.Padding <= h));
+            // The white patch's region is its inner part; the slot it came from reaches one pixel further.
+            Assert.Equal(w, onPage.Max(r => r.X + r.Width + AtlasImage.Padding + (r == atlas.White ? 1 : 0)));
+            Assert.Equal(h, onPage.Max(r => r.Y + r.Height + AtlasImage.Padding + (r == atlas.White ? 1 : 0)));
+        }
+    }
+
     [Fact]
     public void Solid_rectangles_sample_a_white_patch_of_the_same_atlas()
     {

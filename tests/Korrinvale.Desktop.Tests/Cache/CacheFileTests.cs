@@ -36,6 +36,29 @@ public sealed class CacheFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
+    [Fact]
+    public void An_opened_file_reads_what_was_checked_even_once_a_new_bake_replaces_it_and_nothing_once_closed()
+    {
+        var path = CacheFile.PathFor(dir, "art", key);
+        var pixels = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
+        Assert.True(CacheFile.Write(path, key, "{}", [[9, 9], pixels], out var problem), problem);
+        var opened = CacheFile.Open(path, out problem, holdUpTo: 16);
+        Assert.Null(problem);
+        Assert.True(opened!.IsHeld(0));
+        Assert.False(opened.IsHeld(1));
+        Assert.Empty(opened.Held[1]);
+
+        // The next start's bake is renamed over the file while this one still reads its pages.
+        Assert.True(CacheFile.Write(path, key, "{}", [[1], new byte[5000]], out problem), problem);
+        var middle = new byte[100];
+        opened.ReadBlob(1, 4000, middle);
+        Assert.Equal(pixels[4000..4100], middle);
+        Assert.Throws<ArgumentOutOfRangeException>(() => opened.ReadBlob(1, 4950, middle));
+
+        opened.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => opened.ReadBlob(1, 0, middle));
+    }
+
     public static TheoryData<string> Damages => new() { "empty", "truncate-1", "truncate-half", "flip-body", "flip-sum", "garbage", "other-key" };
 
     [Theory]

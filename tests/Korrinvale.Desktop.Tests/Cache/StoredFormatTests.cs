@@ -58,7 +58,7 @@ public sealed class StoredFormatTests : IDisposable
         var key = new byte[32];
         key[1] = 3;
         ArtCache.Save(dir, key, key, new ArtCache.Baked(atlas, new byte[4 * 4 * 4]), log);
-        var content = CacheFile.Read(ArtCache.PathFor(dir, key), out _);
+        var content = CacheFile.Open(ArtCache.PathFor(dir, key), out _, holdUpTo: 0);
         Assert.Equal(stored, content?.Index);
 
         var back = ArtCache.TryUse(content, ArtCache.PathFor(dir, key), key, 2, 1.5f, 4, log);

@@ -25,15 +25,17 @@ public class LogFileSinkTests
         finally { Directory.Delete(dir, true); }
     }
 
-    [Fact]
-    public void Lines_logged_in_play_allocate_nothing_and_keep_the_file_format()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lines_logged_in_play_allocate_nothing_and_keep_the_file_format(bool background)
     {
         var dir = Directory.CreateTempSubdirectory("kv-log").FullName;
         try
         {
             var path = Path.Combine(dir, "k.log");
             var log = new Log();
-            using (var sink = new LogFileSink(path))
+            using (var sink = new LogFileSink(path, writeInBackground: background))
             {
                 log.AddLineSink(sink.Write);
                 log.Debug("warm");
@@ -54,6 +56,8 @@ public class LogFileSinkTests
             Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Debug   HIT$", lines[1]);
             Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Warning a warning the game repeats$", lines[2]);
             Assert.EndsWith(" Info    best score-classic = 99", lines[^1]);
+            // In the order they were logged, the background writer's too.
+            for (var i = 0; i < 100; i++) Assert.EndsWith($"best score-classic = {i}", lines[3 + 3 * i]);
         }
         finally { Directory.Delete(dir, true); }
     }

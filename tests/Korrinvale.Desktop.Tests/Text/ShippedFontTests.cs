@@ -26,6 +26,12 @@ public class ShippedFontTests
         Assert.True(missing.Count == 0, "the shipped font lacks: " + string.Join(" ", missing));
         var licence = Path.Combine(Assets, "fonts", "DejaVuSans-LICENSE.txt");
         Assert.Contains("Permission is hereby granted", File.ReadAllText(licence));
+
+        // A warm start looks the glyphs up by the file's bytes alone, without the font library: it must find
+        // the bake made after the checks above, and say the same line about it.
+        var shipped = FontLocator.ReadShipped(Assets);
+        Assert.Equal(FontCache.Key(found.Bytes, codepoints), FontCache.Key(shipped!, codepoints));
+        Assert.Equal(report, FontLocator.ShippedReport(found.Family, shipped!.Length));
     }
 
     [Theory]

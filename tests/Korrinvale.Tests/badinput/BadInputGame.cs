@@ -56,6 +56,9 @@ internal sealed class BadInputGame : IDisposable
     /// <summary>Builds the runtime, lets <paramref name="before"/> touch it (text overrides), starts the game and plays.</summary>
     public BadInputGame Start(Action<Runtime>? before = null, int frames = Frames)
     {
+        // A test may save after the last launch's shutdown (one more victory): that launch's writer finishes
+        // before the next one reads the folder, as a process that ended would have.
+        Host?.Runtime.Prefs.FinishWrites();
         GlobalData.Reset();
         lock (lines) lines.Clear();
         var log = new Log();
@@ -121,6 +124,7 @@ internal sealed class BadInputGame : IDisposable
     /// <summary>The preference file the game left behind, read without touching the data folder.</summary>
     public Korrinvale.Platform.Storage.PreferenceStore ReopenPrefs()
     {
+        Host?.Runtime.Prefs.WaitForWrites();
         var values = Korrinvale.Platform.Storage.PreferenceStore.Parse(File.ReadAllBytes(PrefsFile), out var problem);
         Assert.True(values != null && problem is null, $"the game left an unreadable {PrefsFile}: {problem}");
         var store = new Korrinvale.Platform.Storage.PreferenceStore(null, new Log());

@@ -38,7 +38,11 @@ public sealed class RealFileSystem : IFileSystem
 
     public void Delete(string path) => File.Delete(path);
 
-    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    // Asked at every save: the folder is nearly always there, and making one answers with an object each time.
+    public void CreateDirectory(string path)
+    {
+        if (!Directory.Exists(path)) Directory.CreateDirectory(path);
+    }
 
     public string[] List(string folder, string pattern) => Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [];
 }
