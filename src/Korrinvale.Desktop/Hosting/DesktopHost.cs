@@ -148,10 +148,11 @@ public sealed class DesktopHost
         try
         {
             log.Info(loaded.FontReport);
-            atlas = new AtlasTextures(loaded.Art.Atlas);
-            Timeline.Mark("atlas uploaded");
+            // The font first: its pixels pass through one buffer that is freed before the atlas's megabytes arrive.
             font = GameFont.FromBake(loaded.Font, log);
             Timeline.Mark("font uploaded");
+            atlas = new AtlasTextures(loaded.Art.Atlas);
+            Timeline.Mark("atlas uploaded");
             // Drawing needs only the regions and glyphs now; a cold start's cache writes still read the pixels,
             // so they go after them (and only once both are uploaded).
             var image = loaded.Art.Atlas;

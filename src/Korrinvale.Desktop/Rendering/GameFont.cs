@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korrinvale.Desktop.Text;
 using Korrinvale.Platform;
 using Raylib_cs;
@@ -64,20 +65,44 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     /// <summary>Turns a CPU bake into a texture (window thread only); no bake means the built-in font.</summary>
     public static GameFont FromBake(FontBake? bake, Log log)
     {
-        if (bake is not null && Upload(bake) is { } font) return new GameFont(font, owned: true);
+        if (bake is not null && Upload(bake, log) is { } font) return new GameFont(font, owned: true);
         if (bake is not null) log.Warn($"font: the {bake.Family} glyph atlas could not be uploaded; using the built-in font");
         var builtIn = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(builtIn.Texture, TextureFilter.Bilinear);
         return new GameFont(builtIn, owned: false);
     }
 
-    private static Font? Upload(FontBake bake)
+    private static Texture2D Load(FontBake bake, byte* pixels) =>
+        Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = bake.Width, Height = bake.Height, Mipmaps = bake.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
+
+    private static Font? Upload(FontBake bake, Log log)
     {
         Texture2D texture;
-        fixed (byte* p = bake.Pixels)
+        if (bake.Pixels.Length != 0)
         {
-            var image = new Image { Data = p, Width = bake.Width, Height = bake.Height, Mipmaps = bake.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
+            fixed (byte* p = bake.Pixels) texture = Load(bake, p);
+        }
+        else
+        {
+            // A cached bake's pixels come from its file into native memory that is given back the moment the
+            // driver has its copy, rather than sitting in the managed heap through the rest of start-up.
+            var length = bake.PixelBytes;
+            if (length == 0) return null;
+            var buffer = (byte*)NativeMemory.Alloc((nuint)length);
+            try
+            {
+                bake.ReadPixels(new Span<byte>(buffer, checked((int)length)));
+                texture = Load(bake, buffer);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                log.Warn($"font: the cached {bake.Family} glyph atlas could not be read: {e.Message}");
+                return null;
+            }
+            finally
+            {
+                NativeMemory.Free(buffer);
+            }
         }
         if (texture.Id == 0) return null;
         // Text is drawn well below the bake size; the baked mipmaps keep small sizes from shimmering.

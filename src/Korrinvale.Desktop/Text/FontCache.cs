@@ -28,9 +28,14 @@ public static partial class FontCache
     public static FontBake? TryLoad(string cacheDir, byte[] key, int glyphCount, Log log)
     {
         var path = CacheFile.PathFor(cacheDir, Kind, key);
-        var content = CacheFile.Read(path, key, out var problem);
+        // The pixels stay in the file until the upload reads them, so they are never held beside the texture for long.
+        var file = CacheFile.Open(path, out var problem, holdUpTo: 0);
         FontBake? bake = null;
-        if (content is not null) problem = Decode(content, glyphCount, out bake);
+        if (file is not null)
+        {
+            problem = file.Key.AsSpan().SequenceEqual(key) ? Decode(file, glyphCount, out bake) : "made for other inputs";
+            if (bake is null) file.Dispose();
+        }
         if (problem is not null) log.Warn($"font cache {path} ignored ({problem}); rebuilding it");
         return bake;
     }
@@ -52,7 +57,7 @@ public static partial class FontCache
             log.Warn($"font cache {path} not written ({problem}); the next start bakes again");
     }
 
-    private static string? Decode(CacheFile.Content content, int glyphCount, out FontBake? bake)
+    private static string? Decode(CacheFile.Opened content, int glyphCount, out FontBake? bake)
     {
         bake = null;
         IndexFile? index;
@@ -61,7 +66,7 @@ public static partial class FontCache
         if (index?.Glyphs is null || index.Family is null) return "index incomplete";
         if (index.Glyphs.Length != glyphCount) return "made for other code points";
         if (index.Width <= 0 || index.Height <= 0 || index.Mipmaps < 1 || index.Mipmaps > MipChain.Levels(index.Width, index.Height)
-            || content.Blobs.Length != 1 || content.Blobs[0].Length != MipChain.TotalBytes(index.Width, index.Height, index.Mipmaps))
+            || content.Count != 1 || content.Length(0) != MipChain.TotalBytes(index.Width, index.Height, index.Mipmaps))
             return "atlas size wrong";
         var glyphs = new BakedGlyph[glyphCount];
         for (var i = 0; i < glyphCount; i++)
@@ -70,7 +75,7 @@ public static partial class FontCache
             if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > index.Width || y + h > index.Height) return $"glyph {i} outside the atlas";
             glyphs[i] = new BakedGlyph(v, ox, oy, adv, x, y, w, h);
         }
-        bake = new FontBake(index.Family, index.BaseSize, index.Padding, index.Width, index.Height, index.Mipmaps, content.Blobs[0], glyphs);
+        bake = FontBake.FromStored(index.Family, index.BaseSize, index.Padding, index.Width, index.Height, index.Mipmaps, content, glyphs);
         return null;
     }
 

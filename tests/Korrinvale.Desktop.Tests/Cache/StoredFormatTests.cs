@@ -85,6 +85,7 @@ public sealed class StoredFormatTests : IDisposable
         Assert.NotNull(back);
         Assert.Equal(bake.Family, back.Family);
         Assert.Equal(bake.Glyphs, back.Glyphs);
+        back.ReleasePixels();
         Assert.Empty(lines);
     }
 }
