@@ -31,6 +31,7 @@ public sealed class LogFileSink : IDisposable
     private bool toldBehind;
     private int droppedLines;
     private readonly char[] droppedNotice = new char[96];
+    private readonly string behindComplaint;
     // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here. They
     // hold the longest line the log passes on from the start, so no line in play has to grow them.
     private char[] lineChars = new char[Log.MaxMessageLength + LinePrefixChars];
@@ -53,6 +54,7 @@ public sealed class LogFileSink : IDisposable
         this.capBytes = capBytes;
         this.open = open;
         this.complaints = complaints;
+        behindComplaint = $"[Warning] log: the disk is too far behind with {path}; lines are dropped until it catches up";
         Open();
         if (!writeInBackground || stream is null) return;
         // The writer's own trouble can only go where the sink's complaints go.
@@ -101,7 +103,8 @@ public sealed class LogFileSink : IDisposable
         if (!toldBehind)
         {
             toldBehind = true;
-            try { complaints.WriteLine($"[Warning] log: the disk is too far behind with {path}; lines are dropped until it catches up"); }
+            // Said from the frame that found the disk stalled: made beforehand, like every byte of it.
+            try { complaints.WriteLine(behindComplaint); }
             catch (IOException) { }
         }
         return false;
@@ -194,6 +197,9 @@ public sealed class LogFileSink : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Drop(e); }
         stream = null;
     }
+
+    /// <summary>Blocks until every line handed to the writer thread is in the file (or was refused by the disk).</summary>
+    internal void WaitForWrites() => background?.WaitForWrites();
 
     public void Dispose()
     {
