@@ -117,7 +117,9 @@ public sealed class StartupLoader
             var firstFrameStepped = ahead.GetAwaiter().GetResult();
             // What making the game and reading the caches left behind goes before the textures are made beside it,
             // so the two never add up: measured 3.8 MB off the peak for about 2.6 ms, while the window still opens.
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // A bake leaves far more (the SVGs' pictures, the pages still being saved): collecting it here held the
+            // first frame back by some 30 ms, so it waits for the host's collection a second into play.
+            if (artCached) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return new Result(source, audio, art, artCached, bake, fontCached, report, glyphs, artMs, fontMs, firstFrameStepped);
         });
         return this;
