@@ -13,7 +13,8 @@ namespace Korrinvale.Desktop.Hosting;
 /// <para>
 /// Writing in the background, a line is put together at once and handed to a writer thread that appends it
 /// (and moves a full file aside) in the order the lines came; <see cref="Dispose"/> waits for it, as do the
-/// process's exit and an unhandled exception, whose last lines are the ones most worth keeping.
+/// process's exit and an unhandled exception, whose last lines are the ones most worth keeping. Lines the
+/// writer had no room for (a stalled disk) are counted, and the count is the next line that reaches the file.
 /// </para>
 /// </summary>
 public sealed class LogFileSink : IDisposable
@@ -28,6 +29,9 @@ public sealed class LogFileSink : IDisposable
     private long length;
     private volatile bool dropping;
     private bool toldBehind;
+    private int droppedLines;
+    private readonly char[] droppedNotice = new char[96];
+    private readonly string behindComplaint;
     // A line is built and encoded in buffers kept for the next one: logging in play allocates nothing here. They
     // hold the longest line the log passes on from the start, so no line in play has to grow them.
     private char[] lineChars = new char[Log.MaxMessageLength + LinePrefixChars];
@@ -50,13 +54,15 @@ public sealed class LogFileSink : IDisposable
         this.capBytes = capBytes;
         this.open = open;
         this.complaints = complaints;
+        behindComplaint = $"[Warning] log: the disk is too far behind with {path}; lines are dropped until it catches up";
         Open();
         if (!writeInBackground || stream is null) return;
         // The writer's own trouble can only go where the sink's complaints go.
         var own = new Log();
         own.AddSink((_, message) => complaints.WriteLine("[Error] log: " + message));
         // At most a file's worth waits for a stalled disk, so what lands in one batch never passes the cap.
-        background = new BackgroundWriter("log writer", WriterMode.Append, Append, own, 16 * 1024, (int)Math.Min(capBytes, 1 << 24));
+        // Room for the bursts of a headless run, which logs far faster than any frame-paced one.
+        background = new BackgroundWriter("log writer", WriterMode.Append, Append, own, 64 * 1024, (int)Math.Min(capBytes, 1 << 24));
     }
 
     public string FilePath => path;
@@ -74,32 +80,63 @@ public sealed class LogFileSink : IDisposable
         {
             if (stream is null) return;
             var now = DateTime.Now;
-            if (lineChars.Length < message.Length + LinePrefixChars) lineChars = new char[message.Length + LinePrefixChars];
-            var column = (uint)level < (uint)LevelColumns.Length ? LevelColumns[(int)level] : level.ToString().PadRight(7);
-            // Put together piece by piece: an interpolated time boxes it on the way to its format.
-            var line = lineChars.AsSpan();
-            now.TryFormat(line, out var charCount, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            line[charCount++] = ' ';
-            column.CopyTo(line[charCount..]);
-            charCount += column.Length;
-            line[charCount++] = ' ';
-            message.CopyTo(line[charCount..]);
-            charCount += message.Length;
-            line[charCount++] = '\n';
-            var chars = lineChars.AsSpan(0, charCount);
-            var byteCount = Encoding.UTF8.GetByteCount(chars);
-            if (lineBytes.Length < byteCount) lineBytes = new byte[byteCount];
-            Encoding.UTF8.GetBytes(chars, lineBytes);
-            var bytes = lineBytes.AsSpan(0, byteCount);
-            if (background is null) Append(bytes);
-            else if (background.Submit(bytes)) toldBehind = false;
-            else if (!toldBehind)
+            if (background is null)
             {
-                toldBehind = true;
-                try { complaints.WriteLine($"[Warning] log: the disk is too far behind with {path}; lines are dropped until it catches up"); }
-                catch (IOException) { }
+                Append(Format(now, level, message));
+                return;
             }
+            // The count goes first, so the file says where its gap is.
+            if (droppedLines > 0 && !Hand(Format(now, LogLevel.Warning, DroppedNotice()))) return;
+            droppedLines = 0;
+            Hand(Format(now, level, message));
         }
+    }
+
+    private bool Hand(ReadOnlySpan<byte> bytes)
+    {
+        if (background!.Submit(bytes))
+        {
+            toldBehind = false;
+            return true;
+        }
+        droppedLines++;
+        if (!toldBehind)
+        {
+            toldBehind = true;
+            // Said from the frame that found the disk stalled: made beforehand, like every byte of it.
+            try { complaints.WriteLine(behindComplaint); }
+            catch (IOException) { }
+        }
+        return false;
+    }
+
+    private ReadOnlySpan<char> DroppedNotice()
+    {
+        var text = droppedNotice.AsSpan();
+        text.TryWrite(CultureInfo.InvariantCulture, $"log: {droppedLines} lines dropped while the disk was behind", out var length);
+        return text[..length];
+    }
+
+    /// <summary>The line as the file has it, in buffers kept for the next one.</summary>
+    private ReadOnlySpan<byte> Format(DateTime now, LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (lineChars.Length < message.Length + LinePrefixChars) lineChars = new char[message.Length + LinePrefixChars];
+        var column = (uint)level < (uint)LevelColumns.Length ? LevelColumns[(int)level] : level.ToString().PadRight(7);
+        // Put together piece by piece: an interpolated time boxes it on the way to its format.
+        var line = lineChars.AsSpan();
+        now.TryFormat(line, out var charCount, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        line[charCount++] = ' ';
+        column.CopyTo(line[charCount..]);
+        charCount += column.Length;
+        line[charCount++] = ' ';
+        message.CopyTo(line[charCount..]);
+        charCount += message.Length;
+        line[charCount++] = '\n';
+        var chars = lineChars.AsSpan(0, charCount);
+        var byteCount = Encoding.UTF8.GetByteCount(chars);
+        if (lineBytes.Length < byteCount) lineBytes = new byte[byteCount];
+        Encoding.UTF8.GetBytes(chars, lineBytes);
+        return lineBytes.AsSpan(0, byteCount);
     }
 
     /// <summary>Appends whole lines, moving the file aside first when they would pass its cap.</summary>
@@ -160,6 +197,9 @@ public sealed class LogFileSink : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Drop(e); }
         stream = null;
     }
+
+    /// <summary>Blocks until every line handed to the writer thread is in the file (or was refused by the disk).</summary>
+    internal void WaitForWrites() => background?.WaitForWrites();
 
     public void Dispose()
     {

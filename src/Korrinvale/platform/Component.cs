@@ -22,6 +22,8 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool inUpdateList;
+    // This component's operations bound for named messages and delayed calls, made at the first use of each name.
+    internal MessageCache.Binding? messageBindings;
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException("component is not attached");
 

@@ -7,10 +7,11 @@ namespace Korrinvale.Platform;
 internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
-    private readonly List<Component> frameComponents = new();
-    private readonly List<Component> pendingJoin = new();
-    private readonly List<Component> pendingStart = new();
-    private readonly List<Component> startBatch = new();
+    // Sized for a scene's worth at once (an end card spawns dozens of objects in a frame): growing in play costs that frame.
+    private readonly List<Component> frameComponents = new(512);
+    private readonly List<Component> pendingJoin = new(256);
+    private readonly List<Component> pendingStart = new(256);
+    private readonly List<Component> startBatch = new(256);
     private bool anyRemoved;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;

@@ -9,8 +9,9 @@ namespace Korrinvale.Platform;
 public sealed class RoutineScheduler
 {
     private readonly Runtime runtime;
-    private readonly List<RoutineHandle> running = new();
-    private readonly List<RoutineHandle> added = new();
+    // Sized beyond the most routines play runs at once: growing in play costs that frame.
+    private readonly List<RoutineHandle> running = new(128);
+    private readonly List<RoutineHandle> added = new(128);
     private bool resuming;
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;

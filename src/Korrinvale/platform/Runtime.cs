@@ -29,10 +29,11 @@ namespace Korrinvale.Platform;
 public sealed class Runtime
 {
     // Each queue has a spare: a flush works through one while destroys it causes fill the other.
-    private List<SceneObject> destroyQueue = new(), destroyBatch = new();
-    private List<Component> componentDestroyQueue = new(), componentDestroyBatch = new();
+    // Sized for a scene's worth at once (an end card's fireworks destroyed together): growing in play costs that frame.
+    private List<SceneObject> destroyQueue = new(256), destroyBatch = new(256);
+    private List<Component> componentDestroyQueue = new(256), componentDestroyBatch = new(256);
     // Children of the objects being destroyed, one stretch per level of the tree.
-    private readonly List<SceneObject> destroyChildren = new();
+    private readonly List<SceneObject> destroyChildren = new(256);
     private string? pendingScene;
     private readonly WorldRenderer worldRenderer;
 
@@ -110,7 +111,8 @@ public sealed class Runtime
     internal List<Camera> Cameras { get; } = new();
 
     /// <summary>World drawables currently enabled (sprites, particles), drawn by sorting order.</summary>
-    internal List<IWorldDrawable> Drawables { get; } = new();
+    // Sized for the busiest scene of play at once: growing it would cost a frame that spawns one more sprite.
+    internal List<IWorldDrawable> Drawables { get; } = new(512);
 
     private long drawSequence;
 

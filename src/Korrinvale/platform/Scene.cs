@@ -6,7 +6,9 @@ namespace Korrinvale.Platform;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    // Room for what play spawns on top of the load's own objects (an end card's fireworks): made with the load,
+    // whose bytes are counted as the load's, rather than grown in a frame of play.
+    private readonly List<SceneObject> roots = new(256);
 
     internal Scene() { }
 

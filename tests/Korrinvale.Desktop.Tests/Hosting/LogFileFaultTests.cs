@@ -45,6 +45,69 @@ public sealed class LogFileFaultTests : IDisposable
         Assert.Contains("k.log", said[0]);
     }
 
+    /// <summary>A disk that takes every write, but stalls until released.</summary>
+    private sealed class StalledDisk : Stream
+    {
+        public readonly ManualResetEventSlim Release = new();
+        public readonly MemoryStream Taken = new();
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Release.Wait();
+            lock (Taken) Taken.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void AStalledDiskCostsTheGameNoBytesAndOneShortWaitAndTheFileCountsTheLinesItMissed()
+    {
+        // Room for the one complaint, so that only the sink's own bytes are counted.
+        var complaints = new StringWriter(new System.Text.StringBuilder(1024));
+        var disk = new StalledDisk();
+        var sink = new LogFileSink(Path.Combine(dir, "k.log"), 1 << 20, _ => disk, complaints, writeInBackground: true);
+        var log = new Log();
+        log.AddLineSink(sink.Write);
+        log.Info("warm");
+        log.Info("taken while the disk stalls");
+
+        const int lines = 3000;
+        Span<char> line = stackalloc char[128];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < lines; i++)
+        {
+            line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"HIT {i:D5} {"",-80}|", out var length);
+            log.Write(LogLevel.Debug, line[..length]);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        clock.Stop();
+        disk.Release.Set();
+        sink.WaitForWrites();
+        log.Info("after the stall");
+        sink.Dispose();
+
+        Assert.Equal(0, allocated);
+        // One wait for the writer, not one per line.
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 10 * Korrinvale.Platform.Storage.BackgroundWriter.MaxWaitMilliseconds);
+        var written = System.Text.Encoding.UTF8.GetString(disk.Taken.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var kept = written.Count(w => w.Contains(" Debug   HIT ", StringComparison.Ordinal));
+        Assert.InRange(kept, 100, lines - 1);
+        // The lines kept are the first ones, in order, then the count of the rest, then the line after the stall.
+        for (var i = 0; i < kept; i++) Assert.Contains($"HIT {i:D5} ", written[2 + i]);
+        Assert.Matches($@"^\d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{{3}} Warning log: {lines - kept} lines dropped while the disk was behind$", written[2 + kept]);
+        Assert.EndsWith(" Info    after the stall", written[3 + kept]);
+        Assert.Equal(4 + kept, written.Length);
+        Assert.Single(complaints.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     public static TheoryData<string> Planted => new() { "log", "log, dangling", "window.json.tmp", "window.json.tmp, dangling" };
 
     [Theory]

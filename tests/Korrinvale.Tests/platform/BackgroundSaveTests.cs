@@ -98,6 +98,32 @@ public class BackgroundSaveTests
     }
 
     [Fact]
+    public void ABurstOfAppendsBiggerThanTheBufferCostsTheCallerNoBytesAndArrivesWholeInOrder()
+    {
+        var written = new MemoryStream();
+        var writer = new BackgroundWriter("test writer", WriterMode.Append, bytes =>
+        {
+            // A disk a little slower than the burst, so the buffer fills again and again.
+            Thread.Sleep(1);
+            written.Write(bytes);
+        }, new Log(), initialCapacity: 1024);
+        var lines = new byte[2000][];
+        for (var i = 0; i < lines.Length; i++) lines[i] = Encoding.UTF8.GetBytes($"line {i:D4} {new string('x', 50)}\n");
+        writer.Submit("warm\n"u8);
+        writer.WaitForWrites();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var refused = 0;
+        foreach (var line in lines) if (!writer.Submit(line)) refused++;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        writer.Finish();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, refused);
+        Assert.Equal("warm\n" + string.Concat(lines.Select(Encoding.UTF8.GetString)), Encoding.UTF8.GetString(written.ToArray()));
+    }
+
+    [Fact]
     public void ARefusedBackgroundWriteReachesThePlayerAndIsRetriedAtTheNextFlush()
     {
         using var kit = new PreferenceTestKit();

@@ -13,8 +13,9 @@ public sealed partial class PhysicsWorld
     public const int MaxStepsPerFrame = 5;
 
     private readonly Runtime runtime;
-    private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> colliders = new();
+    // Sized for a scene's worth: growing in play costs the frame that spawns one body more.
+    private readonly List<Rigidbody2D> bodies = new(256);
+    private readonly List<Collider2D> colliders = new(256);
     private double accumulator;
     private int nextContactId;
 

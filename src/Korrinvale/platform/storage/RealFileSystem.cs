@@ -21,7 +21,9 @@ public sealed class RealFileSystem : IFileSystem
         using var handle = File.OpenHandle(path);
         var length = RandomAccess.GetLength(handle);
         if (length > Array.MaxLength) throw new IOException($"{path} is too big to read whole");
-        if (buffer.Length < length) buffer = new byte[length];
+        // Room to spare: a file that grows by a byte per save (a counter gaining a digit, a longer statistics
+        // text) would otherwise cost a buffer of the whole file at every one of those saves.
+        if (buffer.Length < length) buffer = new byte[Math.Min(length + length / 2 + 256, Array.MaxLength)];
         var read = 0;
         while (read < length)
         {
