@@ -70,8 +70,9 @@ public sealed class ObjectPool
     {
         if (!free.TryGetValue(t, out var stack))
         {
-            // Room for the copies a scene usually has out, so the first returns in play do not grow the shelf.
-            var room = Math.Max(8, Math.Max(preload, mostOut.GetValueOrDefault(t.Name)));
+            // Room for twice the copies a scene usually has out, so returns in play, even of a new most, do not
+            // grow the shelf.
+            var room = Math.Max(16, 2 * Math.Max(preload, mostOut.GetValueOrDefault(t.Name)));
             free[t] = stack = new Stack<SceneObject>(room);
             outOf[t] = 0;
             // Play's first copy of a template notes its count by name, and the copies out at once are about as
