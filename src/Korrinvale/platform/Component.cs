@@ -46,7 +46,15 @@ public abstract class Component
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && owner is { ActiveInHierarchy: true };
 
-    internal void Attach(SceneObject o) => owner = o;
+    internal void Attach(SceneObject o)
+    {
+        owner = o;
+        // Looked up as the component is added (with the scene's build, as a rule), not at its first activation:
+        // the first look at a type reflects over it, and a pooled copy's first activation falls in play.
+        wantsFrameCalls = FrameCallCache.Wants(GetType());
+    }
+
+    private bool wantsFrameCalls;
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }
@@ -59,7 +67,7 @@ public abstract class Component
     public virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Whether this type overrides Update or LateUpdate; only those are visited every frame.</summary>
-    internal bool WantsFrameCalls => FrameCallCache.Wants(GetType());
+    internal bool WantsFrameCalls => wantsFrameCalls;
 
     public RoutineHandle StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 

@@ -18,6 +18,7 @@ public sealed class ObjectPool
     private readonly Dictionary<Template, int> outOf = new();
     private readonly Dictionary<string, int> mostOut = new(StringComparer.Ordinal);
     private SceneObject? shelf;
+    private int shelvesRoom;
     // Preloads asked for while a scene is being built wait until its first frame has run: by then every
     // template the copies refer to is registered and the run has set the looks (track skin) they are built in.
     private readonly List<(Template Template, int Count, bool Wake)> deferred = new();
@@ -69,9 +70,16 @@ public sealed class ObjectPool
     {
         if (!free.TryGetValue(t, out var stack))
         {
-            // Room for the copies a scene usually has out, so the first returns in play do not grow the shelf.
-            free[t] = stack = new Stack<SceneObject>(Math.Max(8, Math.Max(preload, mostOut.GetValueOrDefault(t.Name))));
+            // Room for twice the copies a scene usually has out, so returns in play, even of a new most, do not
+            // grow the shelf.
+            var room = Math.Max(16, 2 * Math.Max(preload, mostOut.GetValueOrDefault(t.Name)));
+            free[t] = stack = new Stack<SceneObject>(room);
             outOf[t] = 0;
+            // Play's first copy of a template notes its count by name, and the copies out at once are about as
+            // many as the shelves hold: both get their room here, with the load, not at a spawn in play.
+            shelvesRoom += room;
+            handedOut.EnsureCapacity(shelvesRoom);
+            mostOut.EnsureCapacity(mostOut.Count + free.Count);
         }
         if (deferring)
         {
@@ -162,6 +170,7 @@ public sealed class ObjectPool
         outOf.Clear();
         handedOut.Clear();
         deferred.Clear();
+        shelvesRoom = 0;
         shelf = null;
     }
 

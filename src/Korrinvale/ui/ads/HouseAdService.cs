@@ -85,6 +85,7 @@ public sealed class HouseAdService : IAdService
         var b = new HouseBannerAd(this, unitId, position);
         Banner = b;
         Track(b);
+        b.Prepare();
         return b;
     }
 

@@ -19,7 +19,11 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
     private SceneObject? strip;
     private Text? line;
     private Text? tagText;
+    private SceneObject? icon;
     private bool hidden;
+    // The strip is put together ahead, hidden, when the banner is asked for (a scene load), so the frame its
+    // load finishes only shows it.
+    private bool live;
     private float retryIn;
     private float lineIn;
     private int lineIndex;
@@ -35,7 +39,7 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
     {
         hidden = false;
         if (State == HouseAdState.Loaded) Build();
-        strip?.SetActive(true);
+        if (live) strip?.SetActive(true);
     }
 
     public void Hide()
@@ -59,7 +63,7 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
             retryIn -= deltaTime;
             if (retryIn <= 0f) Load(new AdRequest());
         }
-        else if (strip is { IsDestroyed: false } && line != null)
+        else if (live && strip is { IsDestroyed: false } && line != null)
         {
             lineIn -= deltaTime;
             if (lineIn <= 0f) NextLine();
@@ -71,8 +75,10 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
     {
         if (strip is { IsDestroyed: false }) strip.Runtime.Destroy(strip);
         strip = null;
+        live = false;
         line = null;
         tagText = null;
+        icon = null;
     }
 
     private void NextLine()
@@ -88,6 +94,21 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
     }
 
     private void Build()
+    {
+        if (live && strip is { IsDestroyed: false }) return;
+        Prepare();
+        if (strip is not { IsDestroyed: false } || line is null) return;
+        live = true;
+        // Read when shown, so the strip follows a change of language made while it waited.
+        line.text = Service.Say(HouseAdTexts.BannerLines[lineIndex]);
+        if (tagText != null) tagText.text = Service.Say(HouseAdTexts.Tag);
+        lineIn = Service.Options.BannerLineSeconds;
+        icon?.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+        strip.SetActive(!hidden);
+    }
+
+    /// <summary>Builds the strip, hidden, unless it stands ready.</summary>
+    internal void Prepare()
     {
         if (strip is { IsDestroyed: false }) return;
         var layer = Service.BannerLayer;
@@ -105,9 +126,8 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         UiKit.Picture(strip, rt.Sprites.Find("ui_panel"), UiKit.Ink, takesPointer: true);
 
         var left = new Vector2(0f, 0.5f);
-        var icon = UiKit.Element(rt, strip, "Icon", left, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 120f));
-        UiKit.Picture(icon.Owner, rt.Sprites.Find("icon_app"), Color.white);
-        icon.Owner.ScaleTo(1.1f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
+        icon = UiKit.Element(rt, strip, "Icon", left, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 120f)).Owner;
+        UiKit.Picture(icon, rt.Sprites.Find("icon_app"), Color.white);
 
         var title = UiKit.Element(rt, strip, "Title", left, left, new Vector2(180f, 30f), new Vector2(720f, 70f));
         var t = UiKit.Label(title.Owner, HouseAdArt.Title, 56, UiKit.AccentOnInk);
@@ -115,10 +135,9 @@ public sealed class HouseBannerAd : HouseAd, IBannerAd
         var text = UiKit.Element(rt, strip, "Line", left, left, new Vector2(180f, -32f), new Vector2(760f, 56f));
         line = UiKit.Label(text.Owner, Service.Say(HouseAdTexts.BannerLines[lineIndex]), 38, UiKit.Paper);
         line.alignment = TextAlign.MiddleLeft;
-        lineIn = Service.Options.BannerLineSeconds;
 
         var tag = UiKit.Element(rt, strip, "Tag", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(80f, 40f));
         tagText = UiKit.Label(tag.Owner, Service.Say(HouseAdTexts.Tag), 30, UiKit.Paper.WithAlpha(0.75f));
-        if (hidden) strip.SetActive(false);
+        strip.SetActive(false);
     }
 }
