@@ -13,8 +13,11 @@ public sealed class InvokeScheduler
     }
 
     private readonly Runtime runtime;
-    private readonly List<Entry> entries = new();
-    private readonly List<Entry> due = new();
+    private readonly List<Entry> entries = new(32);
+    // Room for the most calls falling due at once, and the order made with the scheduler: the first delayed
+    // call of play grows no list and builds no comparison.
+    private readonly List<Entry> due = new(32);
+    private readonly Comparison<Entry> byDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private long order;
 
     internal InvokeScheduler(Runtime runtime) => this.runtime = runtime;
@@ -70,7 +73,7 @@ public sealed class InvokeScheduler
             }
         }
         if (due.Count == 0) return;
-        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        due.Sort(byDue);
         for (var i = 0; i < due.Count; i++)
         {
             var e = due[i];

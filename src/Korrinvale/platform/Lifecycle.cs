@@ -14,6 +14,13 @@ internal sealed class Lifecycle
     private readonly List<Component> startBatch = new(256);
     private bool anyRemoved;
 
+    // Made with the lifecycle: a static lambda's delegate is otherwise built the first time its call is made,
+    // and some first calls (a spawned copy's first OnDisable, the first LateUpdate) fall in frames of play.
+    private readonly Action<Component> awake = static x => x.Awake(), onEnable = static x => x.OnEnable(),
+        onDisable = static x => x.OnDisable(), onDestroy = static x => x.OnDestroy(), start = static x => x.Start(),
+        update = static x => x.Update(), lateUpdate = static x => x.LateUpdate();
+    private readonly Predicate<Component> isDestroyed = static c => c.IsDestroyed;
+
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
 
     public int FrameComponentCount => frameComponents.Count;
@@ -54,11 +61,11 @@ internal sealed class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, static x => x.Awake());
+            Guard(c, awake);
         }
         if (!c.Enabled || c.enabledCalled || c.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
         c.enabledCalled = true;
-        Guard(c, static x => x.OnEnable());
+        Guard(c, onEnable);
         if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
         if (!c.inUpdateList && c.WantsFrameCalls)
         {
@@ -79,7 +86,7 @@ internal sealed class Lifecycle
             var c = comps[i];
             if (c.awoken || c.IsDestroyed) continue;
             c.awoken = true;
-            Guard(c, static x => x.Awake());
+            Guard(c, awake);
         }
         var kids = o.Children;
         for (var i = 0; i < kids.Count; i++)
@@ -92,14 +99,14 @@ internal sealed class Lifecycle
     {
         if (!c.enabledCalled) return;
         c.enabledCalled = false;
-        Guard(c, static x => x.OnDisable());
+        Guard(c, onDisable);
         runtime.Routines.StopAll(c);
     }
 
     public void Destroyed(Component c)
     {
         if (c.enabledCalled) Deactivate(c);
-        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        if (c.awoken) Guard(c, onDestroy);
         c.IsDestroyed = true;
         runtime.Routines.StopAll(c);
         runtime.Invokes.Cancel(c, null);
@@ -118,7 +125,7 @@ internal sealed class Lifecycle
             {
                 if (c.started || !c.IsActiveAndEnabled) { if (!c.started && !c.IsDestroyed) pendingStart.Add(c); continue; }
                 c.started = true;
-                Guard(c, static x => x.Start());
+                Guard(c, start);
             }
             startBatch.Clear();
         }
@@ -126,7 +133,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = frameComponents[i];
-            if (c.started && c.IsActiveAndEnabled) Guard(c, static x => x.Update());
+            if (c.started && c.IsActiveAndEnabled) Guard(c, update);
         }
     }
 
@@ -136,7 +143,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = frameComponents[i];
-            if (c.started && c.IsActiveAndEnabled) Guard(c, static x => x.LateUpdate());
+            if (c.started && c.IsActiveAndEnabled) Guard(c, lateUpdate);
         }
     }
 
@@ -145,8 +152,8 @@ internal sealed class Lifecycle
     {
         if (anyRemoved)
         {
-            frameComponents.RemoveAll(static c => c.IsDestroyed);
-            pendingStart.RemoveAll(static c => c.IsDestroyed);
+            frameComponents.RemoveAll(isDestroyed);
+            pendingStart.RemoveAll(isDestroyed);
             anyRemoved = false;
         }
         MergePending();

@@ -13,6 +13,13 @@ public sealed class RoutineScheduler
     private readonly List<RoutineHandle> running = new(128);
     private readonly List<RoutineHandle> added = new(128);
     private bool resuming;
+    // Made with the scheduler: built on the first sweep, it would cost that frame of play.
+    private readonly Predicate<RoutineHandle> sweep = static h =>
+    {
+        if (h.IsRunning) return false;
+        h.listed = false;
+        return true;
+    };
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
@@ -106,12 +113,7 @@ public sealed class RoutineScheduler
             Advance(h);
         }
         resuming = false;
-        running.RemoveAll(static h =>
-        {
-            if (h.IsRunning) return false;
-            h.listed = false;
-            return true;
-        });
+        running.RemoveAll(sweep);
         if (added.Count > 0)
         {
             running.AddRange(added);
