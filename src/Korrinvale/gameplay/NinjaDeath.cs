@@ -16,7 +16,8 @@ internal sealed class NinjaDeath
     public const float FallDistance = 10f;
     public const float FallDuration = 1.5f;
 
-    private static readonly Action<SceneObject> RecycleBody = static body => body.Runtime.Pool.Recycle(body);
+    // Per death, made with it at the scene load: a static one is built at the first fall, in play.
+    private readonly Action<SceneObject> recycleBody = static body => body.Runtime.Pool.Recycle(body);
 
     private readonly SceneObject ninja;
     private readonly string who;
@@ -52,7 +53,7 @@ internal sealed class NinjaDeath
     {
         body.SetActive(true);
         LeaveScreen(ninja);
-        body.MoveWorldY(body.Position.Y - FallDistance, FallDuration).OnComplete(RecycleBody, body);
+        body.MoveWorldY(body.Position.Y - FallDistance, FallDuration).OnComplete(recycleBody, body);
         onDeath();
     }
 

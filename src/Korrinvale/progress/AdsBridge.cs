@@ -40,6 +40,8 @@ public sealed class AdsBridge : Component
         rewardClosed = HandleRewardedAdClosed;
         rewardEarned = HandleUserEarnedReward;
         rewardFailedToShow = HandleRewardedAdFailedToShow;
+        // Two: a game over can ask again while the first wait still runs, and a wait made then costs that frame.
+        interstitialWaits.Add(new InterstitialWait(this));
         interstitialWaits.Add(new InterstitialWait(this));
     }
 

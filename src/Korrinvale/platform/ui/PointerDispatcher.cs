@@ -14,14 +14,15 @@ namespace Korrinvale.Platform.UI;
 /// </summary>
 internal sealed class PointerDispatcher
 {
-    private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, d) => h.OnPointerDown(d);
-    private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, d) => h.OnPointerUp(d);
-    private static readonly Action<IPointerClickHandler, PointerEventData> ClickCall = static (h, d) => h.OnPointerClick(d);
-    private static readonly Action<IPointerExitHandler, PointerEventData> ExitCall = static (h, d) => h.OnPointerExit(d);
-    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, d) => h.OnBeginDrag(d);
-    private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, d) => h.OnDrag(d);
-    private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, d) => h.OnEndDrag(d);
-    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, d) => h.OnScroll(d);
+    // Made with the dispatcher: static ones would all be built at the first pointer event of play.
+    private readonly Action<IPointerDownHandler, PointerEventData> downCall = static (h, d) => h.OnPointerDown(d);
+    private readonly Action<IPointerUpHandler, PointerEventData> upCall = static (h, d) => h.OnPointerUp(d);
+    private readonly Action<IPointerClickHandler, PointerEventData> clickCall = static (h, d) => h.OnPointerClick(d);
+    private readonly Action<IPointerExitHandler, PointerEventData> exitCall = static (h, d) => h.OnPointerExit(d);
+    private readonly Action<IBeginDragHandler, PointerEventData> beginDragCall = static (h, d) => h.OnBeginDrag(d);
+    private readonly Action<IDragHandler, PointerEventData> dragCall = static (h, d) => h.OnDrag(d);
+    private readonly Action<IEndDragHandler, PointerEventData> endDragCall = static (h, d) => h.OnEndDrag(d);
+    private readonly Action<IScrollHandler, PointerEventData> scrollCall = static (h, d) => h.OnScroll(d);
 
     private readonly UiSystem ui;
     private readonly Runtime runtime;
@@ -78,7 +79,7 @@ internal sealed class PointerDispatcher
         clickTarget = FindHandler<IPointerClickHandler>(hit, EventTriggerType.PointerClick);
         dragTarget = FindHandler<IDragHandler>(hit, EventTriggerType.Drag);
         Chain(hit, hoverChain);
-        if (downTarget != null) Execute(downTarget, data, EventTriggerType.PointerDown, DownCall);
+        if (downTarget != null) Execute(downTarget, data, EventTriggerType.PointerDown, downCall);
     }
 
     private void Move(Vector2 p)
@@ -93,13 +94,13 @@ internal sealed class PointerDispatcher
             dragging = true;
             if (upTarget != null && upTarget != dragTarget)
             {
-                Execute(upTarget, Data(p, delta), EventTriggerType.PointerUp, UpCall);
+                Execute(upTarget, Data(p, delta), EventTriggerType.PointerUp, upCall);
                 upTarget = null;
             }
             eligibleForClick = false;
-            Execute(dragTarget, Data(p, delta), EventTriggerType.BeginDrag, BeginDragCall);
+            Execute(dragTarget, Data(p, delta), EventTriggerType.BeginDrag, beginDragCall);
         }
-        if (dragging && delta != Vector2.Zero) Execute(dragTarget, Data(p, delta), EventTriggerType.Drag, DragCall);
+        if (dragging && delta != Vector2.Zero) Execute(dragTarget, Data(p, delta), EventTriggerType.Drag, dragCall);
     }
 
     private void Up(Vector2 p, bool cancelled = false)
@@ -115,10 +116,10 @@ internal sealed class PointerDispatcher
         dragging = false;
         upTarget = clickTarget = dragTarget = null;
         hoverChain.Clear();
-        if (up != null) Execute(up, data, EventTriggerType.PointerUp, UpCall);
+        if (up != null) Execute(up, data, EventTriggerType.PointerUp, upCall);
         if (clickAllowed && click != null && FindHandler<IPointerClickHandler>(ui.Raycast(p), EventTriggerType.PointerClick) == click)
-            Execute(click, data, EventTriggerType.PointerClick, ClickCall);
-        if (drag != null) Execute(drag, data, EventTriggerType.EndDrag, EndDragCall);
+            Execute(click, data, EventTriggerType.PointerClick, clickCall);
+        if (drag != null) Execute(drag, data, EventTriggerType.EndDrag, endDragCall);
     }
 
     private void UpdateHover(Vector2 p, Vector2 delta)
@@ -127,7 +128,7 @@ internal sealed class PointerDispatcher
         for (var i = 0; i < hoverChain.Count; i++)
         {
             var o = hoverChain[i];
-            if (!nextChain.Contains(o)) Execute(o, Data(p, delta), EventTriggerType.PointerExit, ExitCall);
+            if (!nextChain.Contains(o)) Execute(o, Data(p, delta), EventTriggerType.PointerExit, exitCall);
         }
         hoverChain.Clear();
         hoverChain.AddRange(nextChain);
@@ -136,7 +137,7 @@ internal sealed class PointerDispatcher
     private void Scroll(Vector2 p, float amount)
     {
         var target = FindHandler<IScrollHandler>(ui.Raycast(p), EventTriggerType.Scroll);
-        if (target != null) Execute(target, new PointerEventData(p, Vector2.Zero, p, amount), EventTriggerType.Scroll, ScrollCall);
+        if (target != null) Execute(target, new PointerEventData(p, Vector2.Zero, p, amount), EventTriggerType.Scroll, scrollCall);
     }
 
     /// <summary>The keyboard tap clicks a tap-key button at its centre, unless something above covers that point.</summary>
