@@ -11,6 +11,7 @@ namespace Korrinvale.Tests.Platform;
 /// newest content wins, nothing handed over is lost when the game ends, and the disk's refusals still reach the
 /// player.
 /// </summary>
+[Collection(AllocationCountingCollection.Name)]
 public class BackgroundSaveTests
 {
     private const int Saves = 50;

@@ -4,6 +4,7 @@ using Korrinvale.Platform.Storage;
 namespace Korrinvale.Tests.Platform;
 
 /// <summary>Saves happen in play (a run's end): they must not copy the file around in memory each time.</summary>
+[Collection(AllocationCountingCollection.Name)]
 public class PreferenceSaveCostTests
 {
     [Fact]

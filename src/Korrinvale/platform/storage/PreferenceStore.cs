@@ -122,9 +122,19 @@ public sealed class PreferenceStore
         if (!values.TryGetValue(key, out var v)) return false;
         if (v.Utf8 is { } u) return u.Bytes.SequenceEqual(utf8);
         if (v.Text is not { } s || Encoding.UTF8.GetByteCount(s) != utf8.Length) return false;
-        var rented = ArrayPool<byte>.Shared.Rent(utf8.Length);
-        try { return rented.AsSpan(0, Encoding.UTF8.GetBytes(s, rented)).SequenceEqual(utf8); }
-        finally { ArrayPool<byte>.Shared.Return(rented); }
+        // Compared a stretch at a time on the stack: the shared array pool keeps its arrays per thread and drops
+        // them under memory pressure, so renting from it in play can allocate.
+        Span<byte> stretch = stackalloc byte[512];
+        var chars = s.AsSpan();
+        while (chars.Length > 0)
+        {
+            var status = System.Text.Unicode.Utf8.FromUtf16(chars, stretch, out var read, out var written);
+            if (status is not (OperationStatus.Done or OperationStatus.DestinationTooSmall) || read == 0) return false;
+            if (!stretch[..written].SequenceEqual(utf8[..written])) return false;
+            utf8 = utf8[written..];
+            chars = chars[read..];
+        }
+        return utf8.IsEmpty;
     }
 
     public void SetInt(string key, int value)
