@@ -158,12 +158,18 @@ public sealed class LogFileSink : IDisposable
     }
 
     // Unbuffered, so a refused write fails here and now, never later inside Dispose at exit.
+    private bool toldCannotWrite;
+
     private static Stream OpenOwnFile(string file) => SafeFile.OpenAppend(file, out _, bufferSize: 0);
 
     private void Drop(Exception e)
     {
         if (dropping) return;
         dropping = true;
+        // Once a session: a disk that is nearly full takes a line now and then (another file gave room back) and
+        // refuses the next, and the terminal would hear the same complaint at every turn.
+        if (toldCannotWrite) return;
+        toldCannotWrite = true;
         try { complaints.WriteLine($"[Warning] log: cannot write {path} ({e.Message}); its lines are dropped until the disk takes them again"); }
         catch (IOException) { }
     }
