@@ -82,6 +82,7 @@ public static class Program
         }
         timeline.Mark("stopped");
         log.Info($"korrinvale stopped after {host.FramesPresented} frames");
+        if (session?.Runtime is { } played) LogPlayBytes(log, played);
         log.Info(timeline.Report());
         if (options.Demo && session != null) Console.Out.WriteLine(session.StatsJson());
         return code;
@@ -110,9 +111,14 @@ public static class Program
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) host.Step();
         runtime.Shutdown();
         log.Info($"korrinvale stopped after {options.Frames} headless frames");
+        LogPlayBytes(log, runtime);
         if (options.Demo) Console.Out.WriteLine(session.StatsJson());
         return 0;
     }
+
+    // Garbage made in play is what makes a collection pause land in a throw: every launch says how much there was.
+    private static void LogPlayBytes(Log log, Runtime played) =>
+        log.Info($"play: {played.AllocatedBytesOutsideLoads} bytes allocated on the game's thread in frames that loaded no scene; {played.SceneLoads} scene loads");
 
     /// <summary>The game type and mode asked for on the command line; null when neither was given.</summary>
     private static RunChoice? Choice(HostOptions options)

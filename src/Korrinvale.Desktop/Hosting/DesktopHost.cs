@@ -376,6 +376,8 @@ public sealed class DesktopHost
     /// The button's presses and releases since the last frame, one by one and where each happened, then the
     /// held pointer's move to where it is now. Without the window system's events only the state is known.
     /// </summary>
+    private readonly char[] pressLine = new char[96];
+
     private void DeliverPointer(Vector2 mouse, in Letterbox view, IFrameSource source)
     {
         if (buttons is null)
@@ -388,7 +390,10 @@ public sealed class DesktopHost
         {
             if (e.Down) pointer.Press(e.X, e.Y, in view, source);
             else pointer.Release(e.X, e.Y, in view, source);
-            log.Debug($"input: {(e.Down ? "press" : "release")} at {e.X:0},{e.Y:0} in frame {frame}");
+            // Written in place: a string per press would be garbage made on every throw.
+            Span<char> line = pressLine;
+            if (line.TryWrite($"input: {(e.Down ? "press" : "release")} at {e.X:0},{e.Y:0} in frame {frame}", out var length))
+                log.Write(LogLevel.Debug, line[..length]);
         }
         // A release the queue could not hold still ends the touch.
         if (pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) pointer.Release(mouse.X, mouse.Y, in view, source);

@@ -18,6 +18,8 @@ public sealed partial class AchievementList : Component
 
     private OrderedDictionary<AchievementType, List<Achievement>> _achievements = new();
     private OrderedDictionary<AchievementType, int> _achievementKeeper = new();
+    // The two saved texts are written through these, made with the list, on whichever thread builds it.
+    private readonly AchievementStore.TextSlot keeperText = new(), catalogueText = new();
     private LanguageJSON? ownTable;
     private bool ownTableLoaded;
     private LanguageManager? heardLanguages;
@@ -67,9 +69,9 @@ public sealed partial class AchievementList : Component
             BuildFresh();
         PrepareUnlockLines();
         isInit = true;
-        // The next save comes at a run's end, in play: this thread's writers and their buffers are made now.
-        _ = AchievementStore.WriteKeeperUtf8(_achievementKeeper);
-        _ = AchievementStore.WriteAchievementsUtf8(_achievements);
+        // The next save comes at a run's end, in play: the writers the texts need are made now.
+        _ = AchievementStore.WriteKeeperUtf8(keeperText, _achievementKeeper);
+        _ = AchievementStore.WriteAchievementsUtf8(catalogueText, _achievements);
     }
 
     /// <summary>Marks the service for re-initialisation: the next operation that needs data reads the store again.</summary>
@@ -98,8 +100,8 @@ public sealed partial class AchievementList : Component
     {
         var prefs = Runtime.Prefs;
         // As bytes: both texts change at most runs' ends, and new strings there would be garbage made in play.
-        prefs.SetUtf8String(PrefKeys.achiKeeper, AchievementStore.WriteKeeperUtf8(_achievementKeeper));
-        prefs.SetUtf8String(PrefKeys.achis, AchievementStore.WriteAchievementsUtf8(_achievements));
+        prefs.SetUtf8String(PrefKeys.achiKeeper, AchievementStore.WriteKeeperUtf8(keeperText, _achievementKeeper));
+        prefs.SetUtf8String(PrefKeys.achis, AchievementStore.WriteAchievementsUtf8(catalogueText, _achievements));
         prefs.Flush();
     }
 

@@ -48,9 +48,10 @@ public static class AchievementStore
     /// <summary>
     /// One text being written, with the last text it gave: every run's end saves both texts, and the catalogue
     /// is mostly the same as last time, so an unchanged text is handed back as the same string, with no copy.
-    /// Per thread, since stores of separate runtimes may be written side by side.
+    /// The list keeps one per text, made with it, since the game may be built on another thread than the one it
+    /// plays on; callers that keep none write through one per thread.
     /// </summary>
-    private sealed class TextSlot
+    internal sealed class TextSlot
     {
         // Room for the catalogue in its longest language (about 6 KB in English): it is rewritten in play.
         private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
@@ -96,11 +97,12 @@ public static class AchievementStore
     }
 
     /// <summary>As <see cref="WriteKeeper(OrderedDictionary{AchievementType, int})"/>, as UTF-8 in this thread's buffer (valid until its next counters text).</summary>
-    public static ReadOnlySpan<byte> WriteKeeperUtf8(OrderedDictionary<AchievementType, int> keeper)
-    {
-        var slot = keeperSlot ??= new TextSlot();
-        return slot.EndUtf8(WriteKeeper(slot.Begin(), keeper));
-    }
+    public static ReadOnlySpan<byte> WriteKeeperUtf8(OrderedDictionary<AchievementType, int> keeper) =>
+        WriteKeeperUtf8(keeperSlot ??= new TextSlot(), keeper);
+
+    /// <summary>The counters text as UTF-8 in <paramref name="slot"/>'s buffer (valid until the slot's next text).</summary>
+    internal static ReadOnlySpan<byte> WriteKeeperUtf8(TextSlot slot, OrderedDictionary<AchievementType, int> keeper) =>
+        slot.EndUtf8(WriteKeeper(slot.Begin(), keeper));
 
     private static Utf8JsonWriter WriteKeeper(Utf8JsonWriter w, OrderedDictionary<AchievementType, int> keeper)
     {
@@ -117,11 +119,12 @@ public static class AchievementStore
     }
 
     /// <summary>As <see cref="WriteAchievements(OrderedDictionary{AchievementType, List{Achievement}})"/>, as UTF-8 in this thread's buffer (valid until its next catalogue text).</summary>
-    public static ReadOnlySpan<byte> WriteAchievementsUtf8(OrderedDictionary<AchievementType, List<Achievement>> achievements)
-    {
-        var slot = achievementsSlot ??= new TextSlot();
-        return slot.EndUtf8(WriteAchievements(slot.Begin(), achievements));
-    }
+    public static ReadOnlySpan<byte> WriteAchievementsUtf8(OrderedDictionary<AchievementType, List<Achievement>> achievements) =>
+        WriteAchievementsUtf8(achievementsSlot ??= new TextSlot(), achievements);
+
+    /// <summary>The catalogue text as UTF-8 in <paramref name="slot"/>'s buffer (valid until the slot's next text).</summary>
+    internal static ReadOnlySpan<byte> WriteAchievementsUtf8(TextSlot slot, OrderedDictionary<AchievementType, List<Achievement>> achievements) =>
+        slot.EndUtf8(WriteAchievements(slot.Begin(), achievements));
 
     private static Utf8JsonWriter WriteAchievements(Utf8JsonWriter w, OrderedDictionary<AchievementType, List<Achievement>> achievements)
     {

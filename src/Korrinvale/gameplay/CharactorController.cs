@@ -94,12 +94,15 @@ public sealed class CharactorController : Component
         // Static, with the copy handed in: a lambda capturing the copy would be made at every landing, even
         // when this branch is not taken.
         if (cleanup != null) move.OnComplete(cleanup.ShowAction);
-        else move.OnComplete(static copy =>
-        {
-            copy.SetActive(true);
-            copy.GetComponentInChildren<ParticleSystem>()?.Play();
-        }, leaves);
+        else move.OnComplete(showLeaves, leaves);
     }
+
+    // Made with the character, not on the first landing that takes this branch.
+    private readonly Action<SceneObject> showLeaves = static copy =>
+    {
+        copy.SetActive(true);
+        copy.GetComponentInChildren<ParticleSystem>()?.Play();
+    };
 
     private void Show(SpriteInfo? sprite)
     {

@@ -211,7 +211,7 @@ public sealed class EnemyController : Component, IThrowTarget
         {
             // Keeps the turn's timing when the picture is missing.
             counterStar = null;
-            Runtime.Tweens.Float(0f, 1f, CounterThrowDuration, static _ => { }, this).WithEase(Ease.Linear)
+            Runtime.Tweens.Float(0f, 1f, CounterThrowDuration, ignoreValue, this).WithEase(Ease.Linear)
                 .OnComplete(throwBack);
             return;
         }
@@ -269,10 +269,13 @@ public sealed class EnemyController : Component, IThrowTarget
         isCheckMiss = true;
     }
 
+    // The value of a tween that only keeps time; made with the enemy, not on the first turn without a picture.
+    private readonly Action<float> ignoreValue = static _ => { };
+
     private void Fly(Vector3 target, Action arrived)
     {
         if (counterStar is { } star) star.MoveWorld(target, CounterThrowDuration).WithEase(Ease.Linear).OnComplete(arrived);
-        else Runtime.Tweens.Float(0f, 1f, 0f, static _ => { }, this).OnComplete(arrived);
+        else Runtime.Tweens.Float(0f, 1f, 0f, ignoreValue, this).OnComplete(arrived);
     }
 
     /// <summary>

@@ -252,6 +252,10 @@ public sealed partial class Main
         PutAwayLabel(rise);
     }
 
+    // A field, not a lambda at the call: the framework makes a lambda's delegate the first time the line runs,
+    // which here is the first boss of the session, mid-play. A field is made with the scene.
+    private readonly Action<Text> hideWarning = static w => w.Owner.SetActive(false);
+
     public void SetBoss()
     {
         if (txtBoss != null)
@@ -260,7 +264,7 @@ public sealed partial class Main
             warning.text = Say(ScreenTexts.RunBoss);
             warning.alpha = 0f;
             warning.Owner.SetActive(true);
-            warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(static w => w.Owner.SetActive(false), warning);
+            warning.FadeTo(1f, 0.3f).WithLoops(8, LoopMode.Yoyo).OnComplete(hideWarning, warning);
         }
         if (enemy != null) Runtime.Pool.Recycle(enemy.Owner);
         enemy = boss;

@@ -116,11 +116,13 @@ public sealed partial class PlayerController
             lineImage.sprite = sprite;
             lineImage.SetNativeSize();
         }
-        aimLine.PivotXTo(pivotX, 0f).OnComplete(static l => l.Apply(), look);
+        aimLine.PivotXTo(pivotX, 0f).OnComplete(applyLook, look);
     }
 
-    // The line's two looks (its position and the sector's opacity), each made once and handed to the tween.
+    // The line's two looks (its position and the sector's opacity), each made once and handed to the tween, and
+    // the step that applies one, made with the player rather than the first time a weapon is armed.
     private readonly LineLook spearLook, defaultLook;
+    private readonly Action<LineLook> applyLook = static l => l.Apply();
 
     private sealed class LineLook(PlayerController player, Vector3 linePosition, float sectorAlpha)
     {

@@ -29,6 +29,19 @@ public sealed class Tutorial : Component
     public float timeShow = 0.2f;
     public float timeDelay;
 
+    // The hint's steps, bound once with the component: a hint shown in play builds no closures. What a step
+    // needs is what the call that started it saw.
+    private readonly Action swipeOn, tapPanelOut, tapBob;
+    private SceneObject? gestureHand, tapPanel;
+    private Vector3 tapTarget;
+
+    public Tutorial()
+    {
+        swipeOn = SwipeOn;
+        tapPanelOut = TapPanelOut;
+        tapBob = TapBob;
+    }
+
     public override void Start()
     {
         if (slide != null) posY = slide.Owner.LocalPosition.Y;
@@ -50,11 +63,13 @@ public sealed class Tutorial : Component
         // hidden hint left hidden.
         h.KillTweens();
         h.SetActive(true);
-        h.MoveLocalX(HandSwipeFromX, HandSwipeFirstSeconds).OnComplete(() =>
-            h.MoveLocalX(HandSwipeToX, HandSwipeSeconds)
-                .WithEase(Ease.Linear)
-                .WithLoops(-1, LoopMode.Yoyo));
+        gestureHand = h;
+        h.MoveLocalX(HandSwipeFromX, HandSwipeFirstSeconds).OnComplete(swipeOn);
     }
+
+    private void SwipeOn() => gestureHand?.MoveLocalX(HandSwipeToX, HandSwipeSeconds)
+        .WithEase(Ease.Linear)
+        .WithLoops(-1, LoopMode.Yoyo);
 
     public void ShowTut2(string mes, Vector3 target)
     {
@@ -74,9 +89,13 @@ public sealed class Tutorial : Component
         var panel = slide.Owner;
         panel.KillTweens();
         SetLocalY(panel, posY + TapStartAbove);
-        panel.MoveLocalY(posY, timeShow).WithDelay(timeShow).OnComplete(() =>
-            panel.MoveLocalY(posY + ExitAbove, timeShow).WithDelay(timeDelay).OnComplete(() => BobHand(h, target)));
+        (gestureHand, tapPanel, tapTarget) = (h, panel, target);
+        panel.MoveLocalY(posY, timeShow).WithDelay(timeShow).OnComplete(tapPanelOut);
     }
+
+    private void TapPanelOut() => tapPanel?.MoveLocalY(posY + ExitAbove, timeShow).WithDelay(timeDelay).OnComplete(tapBob);
+
+    private void TapBob() => BobHand(gestureHand, tapTarget);
 
     public void HideTut()
     {

@@ -44,6 +44,8 @@ public sealed class Runtime
     {
         Options = options;
         Log = options.Log ?? new Log();
+        // Wherever the game is made (a start-up worker while the window opens, or the headless host's thread).
+        TypeCheckWarmup.Run();
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Scene = new Scene();

@@ -54,27 +54,36 @@ public sealed class PlayRecord
         other.recent.AddRange(recent);
     }
 
-    // Every run's end writes the record: the bytes go through one buffer per thread.
-    [ThreadStatic] private static ArrayBufferWriter<byte>? writeBuffer;
-    [ThreadStatic] private static Utf8JsonWriter? writer;
+    /// <summary>
+    /// A buffer with room for the fullest record and the JSON writer that fills it. Whoever writes records in
+    /// play keeps one, made with it: the game may be built on another thread than the one it plays on, so a
+    /// buffer per thread would be made again, in play, at the first run's end.
+    /// </summary>
+    public sealed class Writer
+    {
+        // The fullest record (every total and best at the largest integer, all recent runs kept) needs less than this.
+        private const int BufferBytes = 4096;
+
+        internal readonly ArrayBufferWriter<byte> Buffer = new(BufferBytes);
+        internal readonly Utf8JsonWriter Json;
+
+        public Writer() => Json = new Utf8JsonWriter(Buffer);
+    }
+
+    // For the occasional writer that keeps none.
+    [ThreadStatic] private static Writer? threadWriter;
 
     public string Write() => System.Text.Encoding.UTF8.GetString(WriteUtf8());
 
-    /// <summary>
-    /// Makes this thread's writer and a buffer with room for the fullest record, so that no run's end in play
-    /// has to make or grow them.
-    /// </summary>
-    public static void PrepareWriter() => new PlayRecord().WriteUtf8();
-
-    // The fullest record (every total and best at the largest integer, all recent runs kept) needs less than this.
-    private const int WriteBufferBytes = 4096;
-
     /// <summary>The stored text as UTF-8, in this thread's reused buffer: valid until the thread's next write.</summary>
-    public ReadOnlySpan<byte> WriteUtf8()
+    public ReadOnlySpan<byte> WriteUtf8() => WriteUtf8(threadWriter ??= new Writer());
+
+    /// <summary>The stored text as UTF-8, in <paramref name="into"/>'s buffer: valid until its next write.</summary>
+    public ReadOnlySpan<byte> WriteUtf8(Writer into)
     {
-        var buffer = writeBuffer ??= new ArrayBufferWriter<byte>(WriteBufferBytes);
+        var buffer = into.Buffer;
         buffer.ResetWrittenCount();
-        var w = writer ??= new Utf8JsonWriter(buffer);
+        var w = into.Json;
         w.Reset(buffer);
         w.WriteStartObject();
         w.WriteNumber("runs", runs);

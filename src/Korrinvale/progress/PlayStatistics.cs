@@ -23,7 +23,8 @@ public sealed class PlayStatistics : Component
     private int pendingHits;
     private int pendingHeadShots;
 
-    public override void Awake() => PlayRecord.PrepareWriter();
+    // Every run's end writes the record through this, on the game's thread.
+    private readonly PlayRecord.Writer recordWriter = new();
 
     public void NoteHit() => pendingHits++;
 
@@ -66,7 +67,7 @@ public sealed class PlayStatistics : Component
     {
         pendingKills = pendingHits = pendingHeadShots = 0;
         // As bytes: a new string at every run's end would be garbage made in play.
-        var text = r.WriteUtf8();
+        var text = r.WriteUtf8(recordWriter);
         Runtime.Prefs.SetUtf8String(PrefKeys.statistics, text);
         Know(text, r);
         Runtime.Prefs.Flush();

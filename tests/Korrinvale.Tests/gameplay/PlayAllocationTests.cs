@@ -29,6 +29,34 @@ public class PlayAllocationTests
         Assert.Equal(0, rt.AllocatedBytesOutsideLoads - before);
     }
 
+    // From the very first frame: what a session meets for the first time (the first tap and throw, the first
+    // contact and fall, the tutorial hint, the first game over and its interstitial, the first boss) is made
+    // with its owner as the scene loads, not in the frame it first happens.
+    [Fact]
+    public void AFreshSessionsFirstMinutesOfDemoAllocateNothingOutsideSceneLoads()
+    {
+        var dir = Directory.CreateTempSubdirectory("korrinvale-play-").FullName;
+        try
+        {
+            var ads = new HouseAdService();
+            var host = GameBootstrap.CreateHeadless(new RuntimeOptions { Seed = 1, DataDir = dir }, ads);
+            var session = GameBootstrap.Configure(host.Runtime, demo: true, null);
+            var rt = host.Runtime;
+
+            host.Step(5 * 60 * 60);
+
+            var stats = session.Stats;
+            Assert.True(stats.throws > 20 && stats.deaths > 0 && stats.victories > 0, "the demo did not meet a whole run's events");
+            Assert.True(ads.ScreensShown > 0, "no advertisement screen was shown in the measured minutes");
+            Assert.Equal(0, rt.AllocatedBytesOutsideLoads);
+            rt.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     // The demo plays as a player does, saving to a real data folder: throws of every weapon, hits, head shots,
     // misses and counter-throws, deaths and won levels, game-over advertisements, and the taps that reload the
     // scene. Once the first runs have met everything once, no frame but a load allocates.

@@ -5,13 +5,16 @@ public sealed class MemoryAnalytics : IAnalyticsService
 {
     public readonly record struct Event(ProgressionStatus Status, string Name, int Value);
 
-    private readonly List<Event> events = new();
+    public const int DefaultCapacity = 2048;
+
+    // Room for the whole bounded history from the start, so the events of play never grow it.
+    private readonly List<Event> events = new(DefaultCapacity);
 
     public IReadOnlyList<Event> Events => events;
 
     public bool IsInitialized { get; private set; }
 
-    public int Capacity { get; set; } = 2048;
+    public int Capacity { get; set; } = DefaultCapacity;
 
     public void Initialize() => IsInitialized = true;
 

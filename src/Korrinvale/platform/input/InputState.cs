@@ -13,12 +13,14 @@ public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position)
 /// </summary>
 public sealed class InputState
 {
-    private readonly List<PointerEvent> pointerQueue = new();
-    private readonly List<GameKey> keyQueue = new();
-    private readonly List<PointerEvent> framePointer = new();
-    private readonly List<GameKey> frameKeys = new();
-    private readonly List<PointerEvent> capturedPointer = new();
-    private readonly List<GameKey> capturedKeys = new();
+    // Room for a burst of frantic input from the start: a queue that grows does so on the frame of a tap.
+    private const int QueueRoom = 32;
+    private readonly List<PointerEvent> pointerQueue = new(QueueRoom);
+    private readonly List<GameKey> keyQueue = new(QueueRoom);
+    private readonly List<PointerEvent> framePointer = new(QueueRoom);
+    private readonly List<GameKey> frameKeys = new(QueueRoom);
+    private readonly List<PointerEvent> capturedPointer = new(QueueRoom);
+    private readonly List<GameKey> capturedKeys = new(QueueRoom);
     private float wheelQueue;
     private object? captor;
 

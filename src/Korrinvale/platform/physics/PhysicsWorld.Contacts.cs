@@ -29,8 +29,8 @@ public sealed partial class PhysicsWorld
     private Slot[] slots = new Slot[64];
     private float[] sweepKeys = new float[64];
     private int[] sweepOrder = new int[64];
-    private HashSet<long> touching = new(256);
-    private HashSet<long> touchingBefore = new(256);
+    private HashSet<long> touching = new(256, EqualityComparer<long>.Default);
+    private HashSet<long> touchingBefore = new(256, EqualityComparer<long>.Default);
     private Entered[] entered = new Entered[32];
     private long[] enteredKeys = new long[32];
     private int[] enteredOrder = new int[32];
@@ -38,6 +38,17 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs overlapping after the last step (for tests and debugging).</summary>
     public int TouchingPairCount => touching.Count;
+
+    /// <summary>
+    /// The framework makes its sorter for a pair of types the first time it sorts them (the comparer of the pair
+    /// sets is asked for as they are made); sorting two blanks here, as the world is made, keeps that out of the
+    /// frame of the first contact.
+    /// </summary>
+    private void PrepareContactSearch()
+    {
+        Array.Sort(sweepKeys, sweepOrder, 0, 2);
+        Array.Sort(enteredKeys, enteredOrder, 0, 2);
+    }
 
     private void FindContacts()
     {

@@ -19,7 +19,11 @@ public sealed partial class PhysicsWorld
     private double accumulator;
     private int nextContactId;
 
-    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        PrepareContactSearch();
+    }
 
     public Vector2 gravity { get; set; } = new(0f, -9.81f);
 
@@ -35,22 +39,39 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody2D body)
     {
-        if (!bodies.Contains(body)) bodies.Add(body);
+        if (IndexOf(bodies, body) < 0) bodies.Add(body);
     }
 
-    internal void RemoveBody(Rigidbody2D body) => bodies.Remove(body);
+    internal void RemoveBody(Rigidbody2D body) => RemoveFrom(bodies, body);
 
     internal void AddCollider(Collider2D collider)
     {
         collider.ContactId = ++nextContactId;
-        if (!colliders.Contains(collider)) colliders.Add(collider);
+        if (IndexOf(colliders, collider) < 0) colliders.Add(collider);
     }
 
     internal void RemoveCollider(Collider2D collider)
     {
-        colliders.Remove(collider);
+        RemoveFrom(colliders, collider);
         // Whatever pair it was in is over: a later enable gets a new id and starts fresh contacts.
         collider.ContactId = 0;
+    }
+
+    // By reference, as components compare: the list's own search would build the framework's comparer for the
+    // type the first time a body leaves, which is in the middle of play.
+    private static int IndexOf<T>(List<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item)) return i;
+        }
+        return -1;
+    }
+
+    private static void RemoveFrom<T>(List<T> list, T item) where T : class
+    {
+        var i = IndexOf(list, item);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     /// <summary>Runs as many fixed steps as the frame's game time covers, each followed by its trigger callbacks.</summary>

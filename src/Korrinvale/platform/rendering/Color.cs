@@ -12,6 +12,12 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    // Written out rather than generated: the generated pair asks the framework for a float comparer, which it
+    // makes on first use, in whichever frame first compares two colours. The answers are the same (NaN equals NaN).
+    public bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
+
+    public override int GetHashCode() => HashCode.Combine(r, g, b, a);
+
     public static Color Lerp(Color from, Color to, float t) => new(
         from.r + (to.r - from.r) * t,
         from.g + (to.g - from.g) * t,

@@ -26,8 +26,9 @@ internal sealed class PointerDispatcher
 
     private readonly UiSystem ui;
     private readonly Runtime runtime;
-    private readonly List<SceneObject> hoverChain = new();
-    private readonly List<SceneObject> nextChain = new();
+    // Deep enough for any canvas's nesting, so the first press does not grow them.
+    private readonly List<SceneObject> hoverChain = new(32);
+    private readonly List<SceneObject> nextChain = new(32);
 
     private bool pressed;
     private bool dragging;

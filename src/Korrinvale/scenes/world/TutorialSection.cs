@@ -83,17 +83,23 @@ public static class TutorialSection
 
     private static IEnumerator ShowWhenAiming(GameplayScene s, Tutorial tutorial, float rest, bool show, HintState hint)
     {
+        // Both waits are made with the routine, as the scene loads, rather than in the frames of play they wait in.
+        // The menu is looked up once the scene is whole; the condition reads it when it is asked.
+        var main = s.Main;
+        MainMenu? menu = null;
+        var ready = show ? Wait.Until(() => main.player is { isReadyForFire: true } && !main.isGameOver && menu is not { IsMenuVisible: true }) : null;
+        var arrival = new Wait.SecondsWait(0f);
         // The panel is laid out hidden, so the rest height its own start reads is replaced by the real one.
         yield return Wait.NextFrame;
         tutorial.posY = rest;
         if (!show) yield break;
-        var main = s.Main;
-        var menu = s.Runtime.Scene.FindComponent<MainMenu>(includeInactive: true);
-        yield return Wait.Until(() => main.player is { isReadyForFire: true } && !main.isGameOver && menu is not { IsMenuVisible: true });
+        menu = s.Runtime.Scene.FindComponent<MainMenu>(includeInactive: true);
+        yield return ready;
         var texts = s.Runtime.Services.Get<LanguageManager>();
         tutorial.ShowTut2(texts?.ScreenText(ScreenTexts.TutorialTap) ?? ScreenTexts.English[ScreenTexts.TutorialTap], HandTarget);
         // Its wait and its slide in.
-        yield return Wait.Seconds(tutorial.timeShow * 2f);
+        arrival.Duration = tutorial.timeShow * 2f;
+        yield return arrival;
         hint.Arrived = true;
     }
 

@@ -15,11 +15,7 @@ public abstract class HouseAd
     {
         Service = service;
         UnitId = unitId;
-        FailedLine = "house ad: " + unitId + " failed to load";
     }
-
-    /// <summary>The log line of a failed load, made with the advertisement rather than at each failure.</summary>
-    internal string FailedLine { get; private set; }
 
     protected HouseAdService Service { get; }
 
@@ -88,7 +84,6 @@ public abstract class HouseAd
     /// <summary>A destroyed advertisement the service hands out again, as new: idle, for the unit asked for.</summary>
     protected void Renew(string unitId)
     {
-        if (unitId != UnitId) FailedLine = "house ad: " + unitId + " failed to load";
         UnitId = unitId;
         State = HouseAdState.Idle;
         remaining = 0f;

@@ -28,8 +28,9 @@ public sealed class HouseAdService : IAdService
     private readonly Func<Runtime?>? runtimeSource;
     private readonly List<HouseAd> ads = new();
     private readonly List<HouseAd> adding = new();
-    private List<Action> queued = new();
-    private List<Action> raising = new();
+    // Room for a frame's events from the start, so the first one raised in play does not grow them.
+    private List<Action> queued = new(16);
+    private List<Action> raising = new(16);
     private Runtime? runtime;
     private GameRandom? random;
     private SceneObject? layer;
@@ -39,6 +40,8 @@ public sealed class HouseAdService : IAdService
     {
         Options = options ?? new HouseAdOptions();
         Pacing = new HouseAdPacing(this);
+        // The first game over's interstitial is made here, with the service, not in the frame the run ends.
+        spareInterstitials.Push(new HouseInterstitialAd(this, ""));
     }
 
     public HouseAdService(Func<Runtime?> runtimeSource, HouseAdOptions? options = null) : this(options) =>
@@ -158,10 +161,15 @@ public sealed class HouseAdService : IAdService
     {
         if (loaded) return;
         LoadFailures++;
-        Runtime?.Log.Debug(ad.FailedLine);
+        if (Runtime is not { } rt) return;
+        var line = new LineText(notReadyLine);
+        line.Add("house ad: ");
+        line.Add(ad.UnitId);
+        line.Add(" failed to load");
+        rt.Log.Write(LogLevel.Debug, line.Text);
     }
 
-    // The not-ready line of a paced interstitial, put together here: a refusal after every game over builds no string.
+    // The lines of a failed or paced load, put together here: a refusal after every game over builds no string.
     private readonly char[] notReadyLine = new char[256];
 
     /// <summary>Counts a refused load and logs the pacing's refusal of this moment as its reason.</summary>

@@ -7,7 +7,7 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
 {
     // Made with the advertisement, which the service hands out again once destroyed: showing one after every
     // game over builds no closure.
-    private readonly Action raiseOpening, raiseClosed, closed;
+    private readonly Action raiseOpening, raiseClosed, closed, nothingOpened = static () => { };
 
     internal HouseInterstitialAd(HouseAdService service, string unitId) : base(service, unitId)
     {
@@ -52,7 +52,7 @@ public sealed class HouseInterstitialAd : HouseAd, IInterstitialAd
             return;
         }
         State = HouseAdState.Showing;
-        Screen = Service.OpenInterstitialScreen(static () => { }, closed);
+        Screen = Service.OpenInterstitialScreen(nothingOpened, closed);
         Service.TryOpen(Screen);
         Service.Pacing.Shown();
         Service.Raise(raiseOpening);
