@@ -109,7 +109,7 @@ public static class StartupTable
         return 0;
     }
 
-    private static bool Publish(string into)
+    internal static bool Publish(string into)
     {
         foreach (var (project, folder) in new[] { ("src/Korrinvale.Desktop", "game"), ("benchmarks/Korrinvale.Benchmarks/DesktopBareWindow", "bare") })
         {
@@ -183,7 +183,7 @@ public static class StartupTable
         return times.OrderBy(t => Median(t.Value)).Select(t => t.Key).ToList();
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.OrderBy(v => v).ToArray();
         if (sorted.Length == 0) return double.NaN;
@@ -191,7 +191,7 @@ public static class StartupTable
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "unknown"; }

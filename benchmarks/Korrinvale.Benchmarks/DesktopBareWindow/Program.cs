@@ -6,7 +6,8 @@ namespace DesktopBareWindow;
 /// <summary>
 /// The least a Raylib-cs program does to show what the game's first frame shows: the game's window (title, size,
 /// resizable), one picture loaded from a PNG and one line of text drawn into a render texture as tall as the
-/// monitor, and that texture letterboxed onto the window. Presents two frames and exits.
+/// monitor, and that texture letterboxed onto the window. Presents two frames (or <c>--frames N</c>) and exits;
+/// an optional other argument names the picture.
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var frames = 2;
+        string? picturePath = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else picturePath = args[i];
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, "Korrinvale");
@@ -21,8 +29,8 @@ public static class Program
         var height = Math.Max(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()), 960);
         var width = (int)MathF.Round(height * (float)ReferenceWidth / ReferenceHeight);
         var target = Raylib.LoadRenderTexture(width, height);
-        var picture = Raylib.LoadTexture(args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "picture.png"));
-        for (var frame = 0; frame < 2; frame++)
+        var picture = Raylib.LoadTexture(picturePath ?? Path.Combine(AppContext.BaseDirectory, "picture.png"));
+        for (var frame = 0; frame < frames; frame++)
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(8, 10, 16, 255));

@@ -15,7 +15,8 @@ public static partial class ArtCache
 {
     private const string Kind = "art";
     // 2: pages end where their last slot does instead of at the next power of two.
-    private const int Version = 2;
+    // 3: each track skin's art on pages of its own, and each page's group in the index.
+    private const int Version = 3;
 
     public sealed record Baked(AtlasImage Atlas, byte[] Icon);
 
@@ -88,6 +89,7 @@ public static partial class ArtCache
             Density = atlas.Density,
             Icon = (int)Math.Round(Math.Sqrt(baked.Icon.Length / 4.0)),
             Pages = atlas.Pages.Select(p => new[] { p.width, p.height }).ToArray(),
+            Groups = atlas.PageGroups.ToArray(),
             Regions = atlas.Regions.Select(Pack).ToArray(),
             White = Pack(atlas.White),
             Problems = atlas.Problems.Select(p => new[] { p.File, p.Error }).ToArray(),
@@ -106,7 +108,8 @@ public static partial class ArtCache
         IndexFile? index;
         try { index = JsonSerializer.Deserialize(content.Index, ArtIndexJson.Default.IndexFile); }
         catch (JsonException e) { return "index unreadable: " + e.Message; }
-        if (index?.Pages is null || index.Regions is null || index.White is null) return "index incomplete";
+        if (index?.Pages is null || index.Regions is null || index.White is null || index.Groups is null) return "index incomplete";
+        if (index.Groups.Length != index.Pages.Length || index.Groups.Any(g => g < 0)) return "page groups wrong";
         if (index.Density != density || index.Icon != iconSize) return "made for another density";
         if (index.Regions.Length != spriteCount) return "made for another sprite list";
         if (content.Count != index.Pages.Length + 1 || content.Length(content.Count - 1) != iconSize * iconSize * 4) return "blob count or size wrong";
@@ -126,7 +129,7 @@ public static partial class ArtCache
         var problems = (index.Problems ?? []).Where(p => p is [_, _]).Select(p => new AtlasImage.Problem(p[0], p[1])).ToList();
         var icon = new byte[iconSize * iconSize * 4];
         content.ReadBlob(content.Count - 1, 0, icon);
-        baked = new Baked(AtlasImage.FromStored(pages, content, regions, white, density, problems), icon);
+        baked = new Baked(AtlasImage.FromStored(pages, content, regions, white, density, problems, index.Groups), icon);
         return null;
     }
 
@@ -142,6 +145,7 @@ public static partial class ArtCache
         public float Density { get; set; }
         public int Icon { get; set; }
         public int[][]? Pages { get; set; }
+        public int[]? Groups { get; set; }
         public int[][]? Regions { get; set; }
         public int[]? White { get; set; }
         public string[][]? Problems { get; set; }

@@ -15,9 +15,11 @@ public sealed class AtlasImage
     public readonly record struct Problem(string File, string Error);
 
     private AtlasImage(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white, float density,
-        IReadOnlyList<Problem> problems, CacheFile.Opened? stored = null)
+        IReadOnlyList<Problem> problems, IReadOnlyList<int>? pageGroups = null, CacheFile.Opened? stored = null)
     {
+        if (pageGroups is not null && pageGroups.Count != pages.Count) throw new ArgumentException("one group per page", nameof(pageGroups));
         this.pages = pages.ToArray();
+        PageGroups = pageGroups?.ToArray() ?? new int[pages.Count];
         Regions = regions;
         White = white;
         Density = density;
@@ -32,8 +34,17 @@ public sealed class AtlasImage
     /// <summary>Page sizes, and the pixels of a baked atlas; a cached or released page's pixels are empty (see <see cref="ReadRows"/>).</summary>
     public IReadOnlyList<(int width, int height, byte[] pixels)> Pages => pages;
 
+    /// <summary>The art group of each page (<see cref="ArtGroups"/>); pages of group 0 are always on the GPU.</summary>
+    public IReadOnlyList<int> PageGroups { get; }
+
     /// <summary>True while page <paramref name="page"/>'s pixels can still be read, held or in the cache file.</summary>
     public bool CanRead(int page) => pages[page].pixels.Length != 0 || stored is not null;
+
+    /// <summary>
+    /// True when the page's pixels stay readable from the cache file after <see cref="ReleasePixels"/>, so its
+    /// texture can be let go while it is not drawn and made again when it is.
+    /// </summary>
+    public bool CanReload(int page) => PageGroups[page] != ArtGroups.Shared && pages[page].pixels.Length == 0 && stored is not null;
 
     /// <summary>
     /// Copies <paramref name="into"/>.Length bytes of page <paramref name="page"/> from the start of row
@@ -60,13 +71,17 @@ public sealed class AtlasImage
 
     /// <summary>
     /// Lets go of the pages' pixels (megabytes each) once they are on the GPU and written to the cache, and
-    /// closes the cache file a cached atlas reads them from; the sizes, regions and everything drawing needs stay.
+    /// closes the cache file a cached atlas reads them from unless pages of a skin still come from it (see
+    /// <see cref="CanReload"/>; <see cref="Close"/> closes it then); the sizes, regions and everything drawing needs stay.
     /// </summary>
     public void ReleasePixels()
     {
         for (var i = 0; i < pages.Length; i++) pages[i] = (pages[i].width, pages[i].height, []);
-        Interlocked.Exchange(ref stored, null)?.Dispose();
+        if (!PageGroups.Any(g => g != ArtGroups.Shared)) Close();
     }
+
+    /// <summary>Closes the cache file the pages are read from; a page not on the GPU by then cannot be read any more.</summary>
+    public void Close() => Interlocked.Exchange(ref stored, null)?.Dispose();
     /// <summary>Indexed by sprite id.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
     public AtlasRegion White { get; }
@@ -79,15 +94,15 @@ public sealed class AtlasImage
 
     /// <summary>An atlas read back from the cache; the caller has checked the parts agree.</summary>
     public static AtlasImage FromParts(IReadOnlyList<(int width, int height, byte[] pixels)> pages, AtlasRegion[] regions, AtlasRegion white,
-        float density, IReadOnlyList<Problem> problems) => new(pages, regions, white, density, problems);
+        float density, IReadOnlyList<Problem> problems, IReadOnlyList<int>? pageGroups = null) => new(pages, regions, white, density, problems, pageGroups);
 
     /// <summary>
     /// An atlas whose pages stay in the checked cache file <paramref name="file"/> (page i is blob i) and are read
     /// from it as they are uploaded, so they are never held in memory; it owns the file from here on.
     /// </summary>
     public static AtlasImage FromStored(IReadOnlyList<(int width, int height)> sizes, CacheFile.Opened file, AtlasRegion[] regions, AtlasRegion white,
-        float density, IReadOnlyList<Problem> problems) =>
-        new(sizes.Select(p => (p.width, p.height, Array.Empty<byte>())).ToList(), regions, white, density, problems, file);
+        float density, IReadOnlyList<Problem> problems, IReadOnlyList<int>? pageGroups = null) =>
+        new(sizes.Select(p => (p.width, p.height, Array.Empty<byte>())).ToList(), regions, white, density, problems, pageGroups, file);
 
     /// <summary>Says once per file which art is shown as a placeholder (same key as the catalogue's size probe).</summary>
     public void ReportProblems(string artFolder, Platform.Log log)
@@ -120,10 +135,12 @@ public sealed class AtlasImage
             sizes[i] = (w, h);
         }
         sizes[count] = (WhiteSize, WhiteSize);
+        // The white patch is drawn by every solid rectangle, so it stays with the always-loaded art.
+        var groups = sprites.Select(s => ArtGroups.Of(s.Name)).Append(ArtGroups.Shared).ToArray();
 
         // The layout needs only the sizes, so each sprite goes onto its page as soon as it is drawn and its own
         // pixels are let go at once: a bake never holds every sprite and the pages together.
-        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize);
+        var layout = AtlasLayout.Build(sizes, Padding, maxPageSize, groups);
         var pages = UsedExtents(layout, count + 1).Select(p => (p.width, p.height, new byte[p.width * p.height * 4])).ToList();
         void Place(int i, byte[] image)
         {
@@ -171,7 +188,7 @@ public sealed class AtlasImage
         var ws = layout.Slots[count];
         // Sample the patch's centre so bilinear filtering can never reach a neighbour.
         var whiteRegion = new AtlasRegion(ws.Page, ws.X + 1, ws.Y + 1, WhiteSize - 2, WhiteSize - 2);
-        var result = new AtlasImage(pages, regions, whiteRegion, density, problems);
+        var result = new AtlasImage(pages, regions, whiteRegion, density, problems, layout.PageGroups);
         result.ReportProblems(catalog.ArtFolder, log);
         return result;
     }

@@ -9,7 +9,7 @@ namespace Korrinvale.Desktop.Rendering;
 /// <summary>
 /// Turns a frame's draw list into quads for Raylib's batch. Sprites, radial fills and solid rectangles all
 /// sample the art atlas (rectangles use its white patch), texts the font texture, so a frame costs one
-/// draw call per switch between art and text plus one per clip change.
+/// draw call per switch between art and text, or between the shared art and the skin's, plus one per clip change.
 /// </summary>
 public sealed class DrawListRenderer
 {
@@ -49,11 +49,13 @@ public sealed class DrawListRenderer
         }
         scissor.Reset();
         Rlgl.SetTexture(0);
+        atlas.EndFrame();
     }
 
     private void DrawSprite(in DrawCommand c)
     {
         if (!TryRegion(c.Sprite, out var tex, out var uv)) { DrawRect(in c); return; }
+        if (tex.Id == 0) return;
         var q = QuadTransform.Of(in c, Density);
         Flip(in c, ref uv);
         if (c.OffsetU == 0f && c.OffsetV == 0f)
@@ -103,6 +105,7 @@ public sealed class DrawListRenderer
             tex = atlas.Page(white.Page);
             uv = Uv(white, tex);
         }
+        else if (tex.Id == 0) return;
         else Flip(in c, ref uv);
         var q = QuadTransform.Of(in c, Density);
         var colour = ToBytes(c.Tint);
@@ -112,6 +115,7 @@ public sealed class DrawListRenderer
             Quads.EmitTriangle(tex.Id, in q, uv, colour, centre, rim[i], rim[i + 1]);
     }
 
+    /// <summary>False for no art (drawn as its rectangle); true with a texture of id 0 for art whose page could not be read (left out).</summary>
     private bool TryRegion(int sprite, out Texture2D tex, out Vector4 uv)
     {
         var regions = atlas.Image.Regions;

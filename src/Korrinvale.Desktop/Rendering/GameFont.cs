@@ -72,8 +72,7 @@ public sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         return new GameFont(builtIn, owned: false);
     }
 
-    private static Texture2D Load(FontBake bake, byte* pixels) =>
-        Raylib.LoadTextureFromImage(new Image { Data = pixels, Width = bake.Width, Height = bake.Height, Mipmaps = bake.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
+    private static Texture2D Load(FontBake bake, byte* pixels) => CoverageTexture.Load(pixels, bake.Width, bake.Height, bake.Mipmaps, bake.PixelBytes);
 
     private static Font? Upload(FontBake bake, Log log)
     {

@@ -3,8 +3,8 @@ using Korrinvale.Desktop.Cache;
 namespace Korrinvale.Desktop.Text;
 
 /// <summary>
-/// A font baked on the CPU: the glyph atlas as grey-and-alpha pixels (two bytes each, all mipmap levels one
-/// after the other) and the glyphs in it.
+/// A font baked on the CPU: the glyph atlas as coverage (one byte a pixel, the glyphs' alpha; their colour is
+/// white throughout, so it is not stored), all mipmap levels one after the other, and the glyphs in it.
 /// Made on a worker thread or read from the cache; only turning it into a texture needs the window's thread.
 /// </summary>
 public sealed record FontBake(string Family, int BaseSize, int Padding, int Width, int Height, int Mipmaps, byte[] Pixels, BakedGlyph[] Glyphs)

@@ -15,7 +15,8 @@ public static partial class FontCache
 {
     private const string Kind = "font";
     // 3: keyed by the font's bytes alone, without its family name.
-    private const int Version = 3;
+    // 4: one byte of coverage a pixel instead of grey and alpha, and the atlas only as tall as its glyphs.
+    private const int Version = 4;
 
     public static byte[] Key(byte[] fontBytes, int[] codepoints)
     {

@@ -1,13 +1,13 @@
 namespace Korrinvale.Desktop.Text;
 
 /// <summary>
-/// Box-filtered mipmap levels of a two-byte-per-pixel (grey and alpha) image, laid out one level after the
-/// other as the texture upload expects. Made on the CPU with the bake: generating them on the GPU at start
+/// Box-filtered mipmap levels of a one-byte-per-pixel image (a glyph atlas's coverage), laid out one level after
+/// the other as the texture upload expects. Made on the CPU with the bake: generating them on the GPU at start
 /// costs far more on software GL drivers than reading them back from the cache.
 /// </summary>
 public static class MipChain
 {
-    private const int Bpp = 2;
+    private const int Bpp = 1;
 
     public static int Levels(int width, int height)
     {

@@ -74,6 +74,36 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Single(freshLines, l => l.Contains("broken.svg"));
     }
 
+    [Fact]
+    public void A_skins_art_gets_its_own_page_that_stays_readable_from_the_cache_after_the_upload()
+    {
+        var manifest = Path.Combine(art, "sprites.json");
+        File.WriteAllText(manifest, File.ReadAllText(manifest).Replace(
+            "{ \"name\": \"icon_app\"", "{ \"name\": \"red_box_winter\", \"file\": \"red_box.svg\" },\n    { \"name\": \"icon_app\""));
+        var catalog = Catalog();
+        var winter = catalog.Find("red_box_winter")!.Id;
+        var atlas = AtlasImage.Build(catalog, 0.5f, log);
+        var skinPage = atlas.Regions[winter].Page;
+        Assert.Equal(ArtGroups.Of("bg_winter"), atlas.PageGroups[skinPage]);
+        Assert.All(catalog.All.Where(s => s.Id != winter && !atlas.Regions[s.Id].IsEmpty), s => Assert.NotEqual(skinPage, atlas.Regions[s.Id].Page));
+        Assert.Equal(ArtGroups.Shared, atlas.PageGroups[atlas.White.Page]);
+
+        var contentKey = ArtCache.ContentKey(catalog.ArtFolder, 8);
+        var key = ArtCache.Key(contentKey, 0.5f);
+        ArtCache.Save(cache, contentKey, key, new ArtCache.Baked(atlas, new byte[8 * 8 * 4]), log);
+        var back = ArtCache.TryUse(ArtCache.Prefetch(cache, contentKey, log), ArtCache.PathFor(cache, contentKey), key, catalog.All.Count, 0.5f, 8, log)!.Atlas;
+        Assert.Equal(atlas.PageGroups, back.PageGroups);
+
+        // The shared page stays on the GPU; the skin's can be read again whenever its texture is made anew.
+        back.ReleasePixels();
+        Assert.False(back.CanReload(atlas.White.Page));
+        Assert.True(back.CanReload(skinPage));
+        Assert.Equal(atlas.Pages[skinPage].pixels, back.PagePixels(skinPage));
+        back.Close();
+        Assert.False(back.CanReload(skinPage));
+        Assert.Throws<InvalidOperationException>(() => back.ReadRows(skinPage, 0, new byte[4]));
+    }
+
     [Theory]
     [InlineData("svg")]
     [InlineData("manifest")]

@@ -51,6 +51,20 @@ public class AtlasLayoutTests
         Assert.True(AtlasLayout.Build(Enumerable.Repeat((200, 200), 30).ToList(), 2, 512).Pages.Count >= 5);
     }
 
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(256)]
+    public void Each_group_gets_pages_of_its_own_the_first_groups_first(int maxPage)
+    {
+        var sizes = Enumerable.Range(0, 40).Select(i => (20 + i * 7 % 90, 10 + i * 13 % 100)).ToList();
+        var groups = Enumerable.Range(0, 40).Select(i => i % 5 == 0 ? 2 : i % 3 == 0 ? 1 : 0).ToList();
+        var layout = AtlasLayout.Build(sizes, 2, maxPage, groups);
+        Assert.Equal(layout.Pages.Count, layout.PageGroups.Count);
+        Assert.Equal(layout.PageGroups.OrderBy(g => g), layout.PageGroups);
+        Assert.Equal([0, 1, 2], layout.PageGroups.Distinct());
+        for (var i = 0; i < sizes.Count; i++) Assert.Equal(groups[i], layout.PageGroups[layout.Slots[i].Page]);
+    }
+
     [Fact]
     public void An_image_bigger_than_a_page_is_refused()
     {

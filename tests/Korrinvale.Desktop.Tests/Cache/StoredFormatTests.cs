@@ -50,11 +50,11 @@ public sealed class StoredFormatTests : IDisposable
     [Fact]
     public void Art_cache_index_is_written_and_read_as_before()
     {
-        const string stored = "{\"Density\":1.5,\"Icon\":4,\"Pages\":[[4,2],[2,2]],\"Regions\":[[0,0,0,2,2],[1,0,1,2,1]],\"White\":[0,2,0,2,2],"
+        const string stored = "{\"Density\":1.5,\"Icon\":4,\"Pages\":[[4,2],[2,2]],\"Groups\":[0,2],\"Regions\":[[0,0,0,2,2],[1,0,1,2,1]],\"White\":[0,2,0,2,2],"
             + "\"Problems\":[[\"bad\\u0027s.svg\",\"file missing \\u00E9\"]]}";
         var atlas = AtlasImage.FromParts([(4, 2, new byte[32]), (2, 2, new byte[16])],
             [new AtlasRegion(0, 0, 0, 2, 2), new AtlasRegion(1, 0, 1, 2, 1)], new AtlasRegion(0, 2, 0, 2, 2), 1.5f,
-            [new AtlasImage.Problem("bad's.svg", "file missing é")]);
+            [new AtlasImage.Problem("bad's.svg", "file missing é")], [0, 2]);
         var key = new byte[32];
         key[1] = 3;
         ArtCache.Save(dir, key, key, new ArtCache.Baked(atlas, new byte[4 * 4 * 4]), log);
@@ -66,6 +66,7 @@ public sealed class StoredFormatTests : IDisposable
         Assert.Equal(atlas.Regions, back.Atlas.Regions);
         Assert.Equal(atlas.White, back.Atlas.White);
         Assert.Equal(atlas.Problems, back.Atlas.Problems);
+        Assert.Equal(atlas.PageGroups, back.Atlas.PageGroups);
         Assert.Empty(lines);
     }
 

@@ -18,7 +18,7 @@ public sealed class FontCacheTests : IDisposable
 
     private static FontBake Baked()
     {
-        var level0 = new byte[6 * 3 * 2];
+        var level0 = new byte[6 * 3];
         for (var i = 0; i < level0.Length; i++) level0[i] = (byte)(i * 37 + 11);
         var pixels = MipChain.Build(level0, 6, 3);
         return new FontBake("Fam", 64, 4, 6, 3, MipChain.Levels(6, 3), pixels, [new BakedGlyph(65, 1, -2, 30, 0, 0, 2, 2)]);

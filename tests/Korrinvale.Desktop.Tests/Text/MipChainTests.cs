@@ -13,14 +13,14 @@ public class MipChainTests
     public void Levels_run_down_to_one_pixel(int w, int h, int levels)
     {
         Assert.Equal(levels, MipChain.Levels(w, h));
-        Assert.Equal(MipChain.TotalBytes(w, h, levels), MipChain.Build(new byte[w * h * 2], w, h).Length);
+        Assert.Equal(MipChain.TotalBytes(w, h, levels), MipChain.Build(new byte[w * h], w, h).Length);
     }
 
     [Fact]
-    public void Each_level_averages_two_by_two_blocks_per_channel()
+    public void Each_level_averages_two_by_two_blocks()
     {
-        // 2x2 grey-alpha: grey 0,100,200,100 -> 100; alpha 255,255,0,0 -> 128 (rounded).
-        var chain = MipChain.Build([0, 255, 100, 255, 200, 0, 100, 0], 2, 2);
-        Assert.Equal(new byte[] { 100, 128 }, chain[8..]);
+        // 2x2: 255,255,0,0 -> 128 (rounded). 4x2 -> 2x1 (100, 25) -> 1x1, its single row counted twice (63).
+        Assert.Equal(new byte[] { 128 }, MipChain.Build([255, 255, 0, 0], 2, 2)[4..]);
+        Assert.Equal(new byte[] { 100, 25, 63 }, MipChain.Build([0, 100, 10, 30, 200, 100, 10, 50], 4, 2)[8..]);
     }
 }
