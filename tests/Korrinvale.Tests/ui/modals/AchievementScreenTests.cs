@@ -44,6 +44,7 @@ public class AchievementScreenTests
     public void RowsShowProgressAsPercentAndBar(int row, string text, float bar)
     {
         var (world, host, screen) = OpenWithProgress();
+        using var folder = world;
         using var _ = world;
         var scroller = screen.list!.scroller!;
         scroller.JumpToDataIndex(row);
@@ -58,6 +59,7 @@ public class AchievementScreenTests
     public void EveryTierIsARowAndCellsAreRecycled()
     {
         var (world, host, screen) = OpenWithProgress("VNM");
+        using var folder = world;
         using var _ = world;
         var controller = screen.list!;
         var scroller = controller.scroller!;
@@ -81,6 +83,7 @@ public class AchievementScreenTests
     public void ReopeningRebuildsTheRowsFromTheService()
     {
         var (world, host, screen) = OpenWithProgress();
+        using var folder = world;
         using var _ = world;
         var list = host.Runtime.Services.Get<AchievementList>()!;
         var before = screen.list!._data;
@@ -98,6 +101,7 @@ public class AchievementScreenTests
     public void TheBackKeyClosesTheScreen()
     {
         var (world, host, screen) = OpenWithProgress();
+        using var folder = world;
         using var _ = world;
         host.Runtime.Input.KeyDown(Korrinvale.Platform.Input.GameKey.Back);
         host.Step(2);
