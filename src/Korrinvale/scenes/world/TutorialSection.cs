@@ -24,7 +24,9 @@ public static class TutorialSection
     public const float PanelHeight = 190f;
     /// <summary>How long the message stays before the panel leaves and only the hand goes on tapping.</summary>
     public const float ReadSeconds = 3.5f;
-    public static readonly Vector3 HandTarget = new(170f, -430f, 0f);
+    // A value rather than a stored static: a stored one would be made (boxed) the first time it is read, which in
+    // a natively compiled build is the frame the hint first shows.
+    public static Vector3 HandTarget => new(170f, -430f, 0f);
 
     public static void Build(GameplayScene s)
     {
