@@ -162,9 +162,7 @@ public sealed class HouseAdService : IAdService
         if (loaded) return;
         LoadFailures++;
         if (Runtime is not { } rt) return;
-        var line = new LineText(notReadyLine);
-        line.Add("house ad: ");
-        line.Add(ad.UnitId);
+        var line = AdLine(ad);
         line.Add(" failed to load");
         rt.Log.Write(LogLevel.Debug, line.Text);
     }
@@ -172,14 +170,20 @@ public sealed class HouseAdService : IAdService
     // The lines of a failed or paced load, put together here: a refusal after every game over builds no string.
     private readonly char[] notReadyLine = new char[256];
 
+    private LineText AdLine(HouseAd ad)
+    {
+        var line = new LineText(notReadyLine);
+        line.Add("house ad: ");
+        line.Add(ad.UnitId);
+        return line;
+    }
+
     /// <summary>Counts a refused load and logs the pacing's refusal of this moment as its reason.</summary>
     internal void NoteRefused(HouseAd ad)
     {
         if (ad.State == HouseAdState.Failed) NotReadyLoads++;
         if (Runtime is not { } rt) return;
-        var line = new LineText(notReadyLine);
-        line.Add("house ad: ");
-        line.Add(ad.UnitId);
+        var line = AdLine(ad);
         line.Add(" not ready: ");
         Pacing.WriteRefusal(ref line);
         rt.Log.Write(LogLevel.Info, line.Text);
