@@ -5,6 +5,7 @@ using Xunit;
 namespace Korrinvale.Desktop.Tests.Hosting;
 
 /// <summary>The log file on a full disk, and the files the host writes with a link planted in their place.</summary>
+[Collection(Korrinvale.Tests.AllocationCountingCollection.Name)]
 public sealed class LogFileFaultTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("kv-logfault").FullName;

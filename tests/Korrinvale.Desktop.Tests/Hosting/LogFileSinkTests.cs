@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Korrinvale.Desktop.Tests.Hosting;
 
+[Collection(Korrinvale.Tests.AllocationCountingCollection.Name)]
 public class LogFileSinkTests
 {
     [Fact]
