@@ -24,10 +24,21 @@ internal static class TypeCheckWarmup
     internal static int Run()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return 0;
-        Type[] types;
-        try { types = typeof(TypeCheckWarmup).Assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null)!; }
-        var targets = Array.FindAll(types, t => t.IsInterface || (t.IsAbstract && !t.IsSealed));
+        // Types are taken only until there are enough pairs: the natively compiled build reads each one's
+        // description from the program file, and the whole assembly's would keep that much more of it resident.
+        var types = new List<Type>();
+        var targets = new List<Type>();
+        try
+        {
+            foreach (var info in typeof(TypeCheckWarmup).Assembly.DefinedTypes)
+            {
+                var type = info.AsType();
+                types.Add(type);
+                if (type.IsInterface || (type.IsAbstract && !type.IsSealed)) targets.Add(type);
+                if ((long)targets.Count * (types.Count - 1) >= Questions) break;
+            }
+        }
+        catch (ReflectionTypeLoadException) { }
         var asked = 0;
         foreach (var target in targets)
         {
